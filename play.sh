@@ -1,0 +1,10 @@
+#!/usr/bin/env bash
+# Plays the game: installs what is missing, then opens the window on the display, or under Xvfb where there is none.
+set -euo pipefail
+cd "$(dirname "$0")"
+./scripts/setup.sh
+dotnet build src/app/App.csproj -c Release --verbosity quiet
+app=(dotnet src/app/bin/Release/net10.0/LanternHill.dll)
+if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then exec "${app[@]}" "$@"; fi
+export ALSOFT_DRIVERS="${ALSOFT_DRIVERS:-null}"   # no display usually means no sound card: a silent real-time device
+exec xvfb-run -a -s "-screen 0 1920x1080x24" "${app[@]}" "$@"

@@ -148,6 +148,13 @@ public static class Instantiation
             foreach (var item in source) copy.Add(CloneValue(item, map, depth + 1));
             return copy;
         }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var source = (IDictionary)value;
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry entry in source) copy[entry.Key] = CloneValue(entry.Value, map, depth + 1);
+            return copy;
+        }
         if (AuthoredFields.IsNestedRecord(type))
         {
             var copy = Activator.CreateInstance(type, nonPublic: true)!;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Lantern.Engine.Storage;
 
 /// <summary>The file layer on the real disk.</summary>
@@ -28,10 +30,36 @@ public sealed class DiskFileLayer : IFileLayer
 
     public void FlushDirectory(string path)
     {
-        // A rename is only durable once the folder itself is flushed. Windows cannot open a folder this way and
-        // commits renames on its own, so there this is a no-op.
+        // A rename is only durable once the folder itself is flushed. .NET cannot open a folder, so this asks the C
+        // library directly. Windows commits renames on its own and has nothing to do here.
         if (OperatingSystem.IsWindows()) return;
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        RandomAccess.FlushToDisk(handle);
+        var fd = Native.open(path, 0 /* O_RDONLY */);
+        if (fd < 0) return; // an unreadable folder cannot be flushed; the renames in it are still done
+        try
+        {
+            if (Native.fsync(fd) != 0 && Marshal.GetLastPInvokeError() == Native.EIO)
+                throw new IOException($"the disk failed to flush the folder {path}");
+        }
+        finally
+        {
+            _ = Native.close(fd);
+        }
+    }
+
+    static class Native
+    {
+        public const int EIO = 5;
+
+        [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        public static extern int close(int fd);
     }
 }

@@ -6,7 +6,7 @@ using static Lantern.Game.Core.CommandHandler;
 
 namespace Lantern.Game.Tests.Core;
 
-public sealed class CommandHandlerTests : CoreRuntimeTest
+public sealed class CommandHandlerTests : GameTestBase
 {
     static readonly Dictionary<string, ExecuteType> Types = new()
     {

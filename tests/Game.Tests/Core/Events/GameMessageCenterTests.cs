@@ -4,7 +4,7 @@ using static Lantern.Game.Core.GameMessageCenter;
 
 namespace Lantern.Game.Tests.Core;
 
-public sealed class GameMessageCenterTests : CoreRuntimeTest
+public sealed class GameMessageCenterTests : GameTestBase
 {
     [Fact]
     public void A_listener_runs_for_its_type_and_exact_text_while_its_object_lives()

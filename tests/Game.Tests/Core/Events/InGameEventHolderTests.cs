@@ -4,7 +4,7 @@ using R3;
 
 namespace Lantern.Game.Tests.Core;
 
-public sealed class InGameEventHolderTests : CoreRuntimeTest
+public sealed class InGameEventHolderTests : GameTestBase
 {
     [Fact]
     public void Streams_deliver_at_once_in_subscription_order_and_start_afresh_with_each_runtime()

@@ -5,7 +5,7 @@ using Lantern.Game.Core;
 
 namespace Lantern.Game.Tests.Core;
 
-public sealed class OpenPanelMessageListenerTests : CoreRuntimeTest
+public sealed class OpenPanelMessageListenerTests : GameTestBase
 {
     [Fact]
     public void A_panel_hides_at_start_and_fades_in_when_its_type_is_requested()

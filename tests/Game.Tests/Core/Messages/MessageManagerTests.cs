@@ -6,7 +6,7 @@ using static Lantern.Game.Core.MessageManager;
 
 namespace Lantern.Game.Tests.Core;
 
-public sealed class MessageManagerTests : CoreRuntimeTest
+public sealed class MessageManagerTests : GameTestBase
 {
     public MessageManagerTests()
     {

@@ -35,19 +35,6 @@ public sealed partial class Canvas
         }
     }
 
-    /// <summary>The sorting order the canvas's layer draws at: its own when it starts a layer, else its layer's.</summary>
-    public int LayerSortingOrder
-    {
-        get
-        {
-            for (Transform? t = Transform; t is not null; t = t.Parent)
-            {
-                if (t.GameObject.GetComponent<Canvas>() is { } c && c.IsRootCanvas) return c.SortingOrder;
-            }
-            return SortingOrder;
-        }
-    }
-
     /// <summary>A canvas with no rectangle above it covers the whole virtual screen, whatever its rectangle said.</summary>
     void FillScreenIfRoot()
     {

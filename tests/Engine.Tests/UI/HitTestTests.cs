@@ -111,4 +111,29 @@ public sealed class HitTestTests : UiTest
         EventSystem.Current.RaycastAll(new Vector2(50, 50), hits);
         Assert.Equal(["Lower", "Upper", "FrontPanel"], hits.Select(h => h.GameObject.Name));
     }
+
+    [Fact]
+    public void Canvas_group_settings_pass_down_to_a_group_that_ignores_its_parents()
+    {
+        var canvas = NewCanvas().Transform;
+        var outer = NewRect("Outer", canvas, 0, 0, 10, 10);
+        var outerGroup = outer.GameObject.AddComponent<CanvasGroup>();
+        outerGroup.Alpha = 0.5f;
+        outerGroup.Interactable = false;
+        var middle = NewRect("Middle", outer, 0, 0, 10, 10);
+        middle.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var leaf = NewRect("Leaf", middle, 0, 0, 10, 10).GameObject;
+        var island = NewRect("Island", middle, 0, 0, 10, 10);
+        var islandGroup = island.GameObject.AddComponent<CanvasGroup>();
+        islandGroup.IgnoreParentGroups = true;
+        islandGroup.Alpha = 0.8f;
+
+        Assert.Equal(0.25f, CanvasGroup.AlphaInHierarchy(leaf));
+        Assert.False(CanvasGroup.AllowsInteraction(leaf));
+        Assert.Equal(0.8f, CanvasGroup.AlphaInHierarchy(island.GameObject));
+        Assert.True(CanvasGroup.AllowsInteraction(island.GameObject));
+        outerGroup.Enabled = false;
+        Assert.Equal(0.5f, CanvasGroup.AlphaInHierarchy(leaf));
+        Assert.True(CanvasGroup.AllowsInteraction(leaf));
+    }
 }

@@ -180,9 +180,14 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 var p = position.GetComponent(axis);
                 if (MovementType == MovementType.Elastic && o != 0)
                 {
-                    p = SmoothDamp(p, p + o, ref speed, Elasticity, dt);
-                    if (MathF.Abs(speed) < 1) speed = 0;
-                    if (MathF.Abs(p - (position.GetComponent(axis) + o)) < 0.01f) p = position.GetComponent(axis) + o;
+                    // A critically damped spring back to the edge; within a hundredth of a pixel it is there.
+                    var target = p + o;
+                    p = SmoothDamp(p, target, ref speed, Elasticity, dt);
+                    if (MathF.Abs(target - p) < 0.01f)
+                    {
+                        p = target;
+                        speed = 0;
+                    }
                 }
                 else if (Inertia)
                 {

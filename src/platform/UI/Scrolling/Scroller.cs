@@ -134,10 +134,11 @@ public sealed class Scroller : Component, IInitializePotentialDragHandler, IBegi
         var offset = Overstretch(position);
         if (offset != 0)
         {
+            var bound = offset < 0 ? 0 : Math.Max(0, _totalCount - 1);
             position = MovementType switch
             {
-                MovementType.Elastic => position - offset + RubberDelta(offset, ItemsPerViewport),
-                MovementType.Clamped => position - offset,
+                MovementType.Elastic => bound + RubberDelta(offset, ItemsPerViewport),
+                MovementType.Clamped => bound,
                 _ => position,
             };
         }
@@ -181,15 +182,15 @@ public sealed class Scroller : Component, IInitializePotentialDragHandler, IBegi
             if (offset != 0 && MovementType == MovementType.Elastic)
             {
                 // Spring back, settling exactly on the first or last item.
-                StartAutoScroll(_position - offset, MathF.Max(Elasticity, 0.05f), null);
+                StartAutoScroll(offset < 0 ? 0 : Math.Max(0, _totalCount - 1), MathF.Max(Elasticity, 0.05f), null);
             }
             else if (_velocity != 0 && Inertia)
             {
                 _velocity *= MathF.Pow(DecelerationRate, dt);
                 var next = _position + _velocity * dt;
-                if (MovementType == MovementType.Clamped && Overstretch(next) != 0)
+                if (MovementType == MovementType.Clamped && Overstretch(next) is var over && over != 0)
                 {
-                    next -= Overstretch(next);
+                    next = over < 0 ? 0 : Math.Max(0, _totalCount - 1);
                     _velocity = 0;
                 }
                 UpdatePosition(next);
@@ -223,6 +224,7 @@ public sealed class Scroller : Component, IInitializePotentialDragHandler, IBegi
 
     void StartAutoScroll(float target, float duration, Action? onComplete)
     {
+        _velocity = 0;
         if (duration <= 0)
         {
             _autoScrolling = false;

@@ -1,0 +1,40 @@
+using SkiaSharp;
+
+namespace Lantern.Tools.SpriteGen;
+
+/// <summary>Lays out thumbnails of many sprites with their names on one picture, to judge the set's coherence at a glance.</summary>
+public static class ContactSheet
+{
+    const int Cell = 200;
+    const int Thumb = 176;
+    const int Columns = 10;
+
+    public static void Write(IReadOnlyList<string> pngPaths, string outputPath, string root)
+    {
+        var rows = (pngPaths.Count + Columns - 1) / Columns;
+        using var sheet = new SKBitmap(Columns * Cell, Math.Max(1, rows) * Cell);
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(Palette.Parse("fog"));
+        using var checker = new SKPaint { Color = Palette.Parse("fog.l30") };
+        using var label = new SKPaint { Color = Palette.Parse("ink"), IsAntialias = true };
+        using var font = new SKFont(Fonts.For("sans", "a"), 11);
+        using var sampling = new SKPaint { IsAntialias = true };
+        for (var i = 0; i < pngPaths.Count; i++)
+        {
+            var left = i % Columns * Cell;
+            var top = i / Columns * Cell;
+            for (var cy = 0; cy < Thumb; cy += 16)
+                for (var cx = (cy / 16) % 2 * 16; cx < Thumb; cx += 32)
+                    canvas.DrawRect(left + 12 + cx, top + 4 + cy, 16, 16, checker);
+            using var image = SKImage.FromEncodedData(pngPaths[i]);
+            var scale = Math.Min((float)Thumb / image.Width, (float)Thumb / image.Height);
+            var w = image.Width * scale;
+            var h = image.Height * scale;
+            canvas.DrawImage(image, SKRect.Create(left + 12 + (Thumb - w) / 2, top + 4 + (Thumb - h) / 2, w, h),
+                new SKSamplingOptions(SKCubicResampler.Mitchell), sampling);
+            var name = Path.GetRelativePath(Path.Combine(root, "content", "sprites"), pngPaths[i]);
+            canvas.DrawText(name[..^4], left + Cell / 2f, top + Cell - 6, SKTextAlign.Center, font, label);
+        }
+        File.WriteAllBytes(outputPath, Renderer.EncodePng(sheet));
+    }
+}

@@ -114,7 +114,8 @@ public sealed class Layer
     // Groups and reuse.
     public List<Layer>? layers;
     public float outline;
-    public bool scenery;
+    /// <summary>True desaturates the group 20 % (scenery); false undoes an outer group's, for lights and glows.</summary>
+    public bool? scenery;
     public string? def;
     public string? file;
 

@@ -15,6 +15,9 @@ public sealed class Renderer
 
     const string OutlineColour = "ink";
 
+    /// <summary>Scenery is drawn this much toward grey, so the saturated interactive objects stand out.</summary>
+    const double SceneryDesaturation = 0.2;
+
     readonly RecipeLibrary library;
 
     public Renderer(RecipeLibrary library) => this.library = library;
@@ -149,7 +152,7 @@ public sealed class Renderer
     void DrawGroup(SKCanvas canvas, Layer layer, List<Layer> children, Context context, Layer? def = null)
     {
         var inner = context with { Depth = context.Depth + 1 };
-        if (layer.scenery || def?.scenery == true) inner = inner with { Desaturation = 0.2 };
+        if ((layer.scenery ?? def?.scenery) is { } scenery) inner = inner with { Desaturation = scenery ? SceneryDesaturation : 0 };
         var outline = layer.outline > 0 ? layer.outline : def?.outline ?? 0;
         var opacity = layer.opacity * (def?.opacity ?? 1);
 

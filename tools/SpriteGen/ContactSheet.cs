@@ -5,12 +5,11 @@ namespace Lantern.Tools.SpriteGen;
 /// <summary>Lays out thumbnails of many sprites with their names on one picture, to judge the set's coherence at a glance.</summary>
 public static class ContactSheet
 {
-    const int Cell = 200;
-    const int Thumb = 176;
-    const int Columns = 10;
-
-    public static void Write(IReadOnlyList<string> pngPaths, string outputPath, string root)
+    public static void Write(IReadOnlyList<string> pngPaths, string outputPath, string labelRoot, int cell = 200, int columns = 10)
     {
+        var Cell = cell;
+        var Thumb = cell - 24;
+        var Columns = columns;
         var rows = (pngPaths.Count + Columns - 1) / Columns;
         using var sheet = new SKBitmap(Columns * Cell, Math.Max(1, rows) * Cell);
         using var canvas = new SKCanvas(sheet);
@@ -32,7 +31,7 @@ public static class ContactSheet
             var h = image.Height * scale;
             canvas.DrawImage(image, SKRect.Create(left + 12 + (Thumb - w) / 2, top + 4 + (Thumb - h) / 2, w, h),
                 new SKSamplingOptions(SKCubicResampler.Mitchell), sampling);
-            var name = Path.GetRelativePath(Path.Combine(root, "content", "sprites"), pngPaths[i]);
+            var name = Path.GetRelativePath(labelRoot, pngPaths[i]);
             canvas.DrawText(name[..^4], left + Cell / 2f, top + Cell - 6, SKTextAlign.Center, font, label);
         }
         File.WriteAllBytes(outputPath, Renderer.EncodePng(sheet));

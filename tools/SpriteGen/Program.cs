@@ -6,7 +6,8 @@ using Lantern.Tools.SpriteGen;
 // Renders every *.recipe.json (default: content/sprites) into the PNG next to it.
 //   --check        only compare with the committed PNGs; exit 1 when any differs or is missing
 //   --sheet FILE   also write a contact sheet of the rendered sprites
-//   --preview DIR  also compose each room and close-up from its placed pieces into DIR/<room>.png
+//   --preview DIR  also compose each room and close-up from its placed pieces into DIR/<room>.png,
+//                  with a sheet of them all in DIR/rooms.png
 //   --layout       print the placement table of room and close-up pieces (Markdown)
 var checkOnly = false;
 var layout = false;
@@ -51,12 +52,15 @@ try
         $"{recipes.Count} recipes, {outcomes.Count(o => o.Value == SpriteGenerator.Outcome.Written)} written, {differing} differ, {failures.Count} failed"));
 
     var rendered = recipes.Where(outcomes.ContainsKey).Select(p => (Png: RecipeLibrary.OutputPathFor(p), Recipe: generator.Library.Load(p))).ToList();
-    if (sheet is not null) ContactSheet.Write(rendered.Select(r => r.Png).Where(File.Exists).ToList(), sheet, root);
+    if (sheet is not null) ContactSheet.Write(rendered.Select(r => r.Png).Where(File.Exists).ToList(), sheet, Path.Combine(root, "content", "sprites"));
     if (previewDir is not null)
     {
         Directory.CreateDirectory(previewDir);
         foreach (var room in rendered.Select(r => r.Recipe.room).OfType<string>().Distinct().Order(StringComparer.Ordinal))
             RoomPreview.Write(room, rendered.Where(r => File.Exists(r.Png)), Path.Combine(previewDir, room + ".png"));
+        var previews = rendered.Select(r => r.Recipe.room).OfType<string>().Distinct().Order(StringComparer.Ordinal)
+            .Select(room => Path.Combine(previewDir, room + ".png")).ToList();
+        ContactSheet.Write(previews, Path.Combine(previewDir, "rooms.png"), previewDir, cell: 480, columns: 4);
     }
     if (layout) Console.Write(PlacementTable.Markdown(rendered, root));
     return failures.IsEmpty && differing == 0 ? 0 : 1;

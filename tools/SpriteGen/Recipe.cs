@@ -116,6 +116,8 @@ public sealed class Layer
     public float outline;
     /// <summary>True desaturates the group 20 % (scenery); false undoes an outer group's, for lights and glows.</summary>
     public bool? scenery;
+    /// <summary>Clips the group's drawing to a rounded rectangle [x, y, w, h] with corner radius <c>r</c>.</summary>
+    public float[]? clip;
     public string? def;
     public string? file;
 

@@ -162,6 +162,12 @@ public sealed class Renderer
             return;
         }
 
+        if (layer.clip is { } clip)
+        {
+            if (clip.Length != 4) throw new RecipeException("'clip' must be [x, y, w, h]");
+            canvas.Save();
+            canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(clip[0], clip[1], clip[2], clip[3]), layer.r), antialias: true);
+        }
         var isolated = opacity < 1;
         if (isolated)
         {
@@ -171,6 +177,7 @@ public sealed class Renderer
         if (outline > 0) DrawLayers(canvas, children, inner with { OutlinePixels = outline });
         DrawLayers(canvas, children, inner);
         if (isolated) canvas.Restore();
+        if (layer.clip is not null) canvas.Restore();
     }
 
     void DrawShape(SKCanvas canvas, Layer layer, SKPath path, Context context)

@@ -156,18 +156,25 @@ public sealed class Renderer
         var outline = layer.outline > 0 ? layer.outline : def?.outline ?? 0;
         var opacity = layer.opacity * (def?.opacity ?? 1);
 
-        if (context.OutlinePass)
-        {
-            if (!layer.noOutline) DrawLayers(canvas, children, inner);
-            return;
-        }
-
         if (layer.clip is { } clip)
         {
             if (clip.Length != 4) throw new RecipeException("'clip' must be [x, y, w, h]");
             canvas.Save();
             canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(clip[0], clip[1], clip[2], clip[3]), layer.r), antialias: true);
         }
+        if (context.OutlinePass)
+        {
+            if (!layer.noOutline) DrawLayers(canvas, children, inner);
+        }
+        else
+        {
+            DrawGroupContent(canvas, children, inner, outline, opacity);
+        }
+        if (layer.clip is not null) canvas.Restore();
+    }
+
+    void DrawGroupContent(SKCanvas canvas, List<Layer> children, Context inner, float outline, float opacity)
+    {
         var isolated = opacity < 1;
         if (isolated)
         {
@@ -177,7 +184,6 @@ public sealed class Renderer
         if (outline > 0) DrawLayers(canvas, children, inner with { OutlinePixels = outline });
         DrawLayers(canvas, children, inner);
         if (isolated) canvas.Restore();
-        if (layer.clip is not null) canvas.Restore();
     }
 
     void DrawShape(SKCanvas canvas, Layer layer, SKPath path, Context context)

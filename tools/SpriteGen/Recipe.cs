@@ -116,6 +116,9 @@ public sealed class Layer
     public float outline;
     /// <summary>True desaturates the group 20 % (scenery); false undoes an outer group's, for lights and glows.</summary>
     public bool? scenery;
+
+    /// <summary>Draws everything inside in this one colour: a silhouette (a locked curio, a hint shape).</summary>
+    public string? silhouette;
     /// <summary>Clips the group's drawing to a rounded rectangle [x, y, w, h] with corner radius <c>r</c>.</summary>
     public float[]? clip;
     public string? def;

@@ -23,7 +23,7 @@ public sealed class Renderer
     public Renderer(RecipeLibrary library) => this.library = library;
 
     /// <summary>Per-branch drawing state: who owns the defs, whether colours are desaturated, whether this is the outline pass.</summary>
-    readonly record struct Context(string RecipePath, double Desaturation, float OutlinePixels, int Depth)
+    readonly record struct Context(string RecipePath, double Desaturation, float OutlinePixels, int Depth, string? Silhouette = null)
     {
         public bool OutlinePass => OutlinePixels > 0;
     }
@@ -153,6 +153,7 @@ public sealed class Renderer
     {
         var inner = context with { Depth = context.Depth + 1 };
         if ((layer.scenery ?? def?.scenery) is { } scenery) inner = inner with { Desaturation = scenery ? SceneryDesaturation : 0 };
+        if ((layer.silhouette ?? def?.silhouette) is { } silhouette) inner = inner with { Silhouette = silhouette };
         var outline = layer.outline > 0 ? layer.outline : def?.outline ?? 0;
         var opacity = layer.opacity * (def?.opacity ?? 1);
 
@@ -272,7 +273,7 @@ public sealed class Renderer
 
     static SKColor Colour(string name, float opacity, Context context)
     {
-        var colour = Palette.Desaturate(Palette.Parse(name), context.Desaturation);
+        var colour = Palette.Desaturate(Palette.Parse(context.Silhouette ?? name), context.Desaturation);
         return colour.WithAlpha((byte)Math.Round(colour.Alpha * Math.Clamp(opacity, 0, 1)));
     }
 
@@ -280,8 +281,9 @@ public sealed class Renderer
     static SKPaint FillPaint(JToken fill, float opacity, Context context)
     {
         var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        if (fill.Type == JTokenType.String)
+        if (fill.Type == JTokenType.String || context.Silhouette is not null)
         {
+            if (fill.Type != JTokenType.String) fill = context.Silhouette!;
             paint.Color = Colour(fill.Value<string>()!, opacity, context);
             return paint;
         }

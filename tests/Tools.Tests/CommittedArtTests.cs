@@ -10,7 +10,12 @@ public class CommittedArtTests
     /// nine-slice UI, localised text): a recipe edited without regenerating its PNG fails here.
     /// </summary>
     [Theory]
-    [InlineData("ui/test_probe")]
+    [InlineData("c1/c1_hall")]                  // desaturated scenery backdrop with a two-stop back wall
+    [InlineData("c1/c1_porch_flowerpot")]       // outlined interactive object
+    [InlineData("items/it_c1_torch_slot")]      // a def drawn from another recipe, scaled
+    [InlineData("ui/ui_panel")]                 // nine-slice panel
+    [InlineData("loc/ja/start_prompt")]         // localised text in a Noto CJK face
+    [InlineData("curio/lock/cl02_brooch")]      // silhouette
     public void Regenerating_a_recipe_gives_the_committed_png_byte_for_byte(string sprite)
     {
         var recipe = Repository.Content("sprites", sprite + ".recipe.json");

@@ -2,15 +2,15 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Lantern.Tools.SpriteGen;
 
-// SpriteGen [--check] [--sheet FILE] [--preview DIR] [--layout] [recipe-or-folder ...]
+// SpriteGen [--check] [--sheet FILE] [--preview DIR] [--layout FILE] [recipe-or-folder ...]
 // Renders every *.recipe.json (default: content/sprites) into the PNG next to it.
 //   --check        only compare with the committed PNGs; exit 1 when any differs or is missing
 //   --sheet FILE   also write a contact sheet of the rendered sprites
 //   --preview DIR  also compose each room and close-up from its placed pieces into DIR/<room>.png,
 //                  with a sheet of them all in DIR/rooms.png
-//   --layout       print the placement table of room and close-up pieces (Markdown)
+//   --layout FILE  write the placement table of room and close-up pieces (Markdown) into FILE
 var checkOnly = false;
-var layout = false;
+string? layout = null;
 string? sheet = null;
 string? previewDir = null;
 var roots = new List<string>();
@@ -19,7 +19,7 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--check": checkOnly = true; break;
-        case "--layout": layout = true; break;
+        case "--layout" when i + 1 < args.Length: layout = args[++i]; break;
         case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
         case "--preview" when i + 1 < args.Length: previewDir = args[++i]; break;
         case var a when a.StartsWith("--", StringComparison.Ordinal):
@@ -62,7 +62,7 @@ try
             .Select(room => Path.Combine(previewDir, room + ".png")).ToList();
         ContactSheet.Write(previews, Path.Combine(previewDir, "rooms.png"), previewDir, cell: 480, columns: 4);
     }
-    if (layout) Console.Write(PlacementTable.Markdown(rendered, root));
+    if (layout is not null) File.WriteAllText(layout, PlacementTable.Markdown(rendered, root));
     return failures.IsEmpty && differing == 0 ? 0 : 1;
 }
 catch (RecipeException e)

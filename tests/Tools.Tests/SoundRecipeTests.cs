@@ -25,7 +25,7 @@ public class SoundRecipeTests
         if (recipe.StartsWith("bgm", StringComparison.Ordinal))
         {
             Assert.True(parsed.loop, "music loops");
-            Assert.InRange(parsed.length, 8, 20.6);
+            Assert.InRange(parsed.length, 8, 20);
         }
         else if (!parsed.loop)
         {

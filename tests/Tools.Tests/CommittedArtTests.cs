@@ -6,33 +6,33 @@ namespace Lantern.Tools.Tests;
 public class CommittedArtTests
 {
     /// <summary>
-    /// A sample across the recipe features (outlined objects, scenery, gradients, defs shared between files,
-    /// nine-slice UI, localised text): a recipe edited without regenerating its PNG fails here.
+    /// Every sprite recipe is rendered again (in parallel, into a temporary folder, as CI would) and compared byte for
+    /// byte with its committed PNG: a recipe edited without regenerating its picture fails here.
     /// </summary>
-    [Theory]
-    [InlineData("c1/c1_hall")]                  // desaturated scenery backdrop with a two-stop back wall
-    [InlineData("c1/c1_porch_flowerpot")]       // outlined interactive object
-    [InlineData("items/it_c1_torch_slot")]      // a def drawn from another recipe, scaled
-    [InlineData("ui/ui_panel")]                 // nine-slice panel
-    [InlineData("loc/ja/start_prompt")]         // localised text in a Noto CJK face
-    [InlineData("curio/lock/cl02_brooch")]      // silhouette
-    public void Regenerating_a_recipe_gives_the_committed_png_byte_for_byte(string sprite)
+    [Fact]
+    public void Regenerating_every_sprite_recipe_gives_the_committed_png_byte_for_byte()
     {
-        var recipe = Repository.Content("sprites", sprite + ".recipe.json");
+        var recipes = RecipeLibrary.Find([Repository.Content("sprites")]);
+        var generator = new SpriteGenerator();
         var temp = Directory.CreateTempSubdirectory("spritegen-test-");
+        var stale = new System.Collections.Concurrent.ConcurrentBag<string>();
         try
         {
-            // Render from a copy in a temporary folder, as CI would, so nothing in content/ is touched.
-            var rendered = new SpriteGenerator().RenderPng(recipe);
-            var copy = Path.Combine(temp.FullName, Path.GetFileName(recipe)[..^".recipe.json".Length] + ".png");
-            File.WriteAllBytes(copy, rendered);
-            Assert.True(File.ReadAllBytes(copy).AsSpan().SequenceEqual(File.ReadAllBytes(RecipeLibrary.OutputPathFor(recipe))),
-                $"{sprite}.png is not what its recipe renders: run the sprite generator (docs/art-pipeline.md) and commit the result");
+            Parallel.ForEach(recipes, recipe =>
+            {
+                var copy = Path.Combine(temp.FullName, Guid.NewGuid().ToString("N") + ".png");
+                File.WriteAllBytes(copy, generator.RenderPng(recipe));
+                if (!File.ReadAllBytes(copy).AsSpan().SequenceEqual(File.ReadAllBytes(RecipeLibrary.OutputPathFor(recipe))))
+                    stale.Add(Path.GetRelativePath(Repository.Content("sprites"), recipe));
+            });
         }
         finally
         {
             temp.Delete(recursive: true);
         }
+        Assert.True(recipes.Count > 100, "the chapter 1 art is there");
+        Assert.True(stale.IsEmpty,
+            "not what their recipes render (run the sprite generator, docs/art-pipeline.md): " + string.Join(", ", stale.Order(StringComparer.Ordinal)));
     }
 
     [Theory]

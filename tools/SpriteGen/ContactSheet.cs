@@ -7,11 +7,9 @@ public static class ContactSheet
 {
     public static void Write(IReadOnlyList<string> pngPaths, string outputPath, string labelRoot, int cell = 200, int columns = 10)
     {
-        var Cell = cell;
-        var Thumb = cell - 24;
-        var Columns = columns;
-        var rows = (pngPaths.Count + Columns - 1) / Columns;
-        using var sheet = new SKBitmap(Columns * Cell, Math.Max(1, rows) * Cell);
+        var thumb = cell - 24;
+        var rows = (pngPaths.Count + columns - 1) / columns;
+        using var sheet = new SKBitmap(columns * cell, Math.Max(1, rows) * cell);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(Palette.Parse("fog"));
         using var checker = new SKPaint { Color = Palette.Parse("fog.l30") };
@@ -20,19 +18,19 @@ public static class ContactSheet
         using var sampling = new SKPaint { IsAntialias = true };
         for (var i = 0; i < pngPaths.Count; i++)
         {
-            var left = i % Columns * Cell;
-            var top = i / Columns * Cell;
-            for (var cy = 0; cy < Thumb; cy += 16)
-                for (var cx = (cy / 16) % 2 * 16; cx < Thumb; cx += 32)
+            var left = i % columns * cell;
+            var top = i / columns * cell;
+            for (var cy = 0; cy < thumb; cy += 16)
+                for (var cx = (cy / 16) % 2 * 16; cx < thumb; cx += 32)
                     canvas.DrawRect(left + 12 + cx, top + 4 + cy, 16, 16, checker);
             using var image = SKImage.FromEncodedData(pngPaths[i]);
-            var scale = Math.Min((float)Thumb / image.Width, (float)Thumb / image.Height);
+            var scale = Math.Min((float)thumb / image.Width, (float)thumb / image.Height);
             var w = image.Width * scale;
             var h = image.Height * scale;
-            canvas.DrawImage(image, SKRect.Create(left + 12 + (Thumb - w) / 2, top + 4 + (Thumb - h) / 2, w, h),
+            canvas.DrawImage(image, SKRect.Create(left + 12 + (thumb - w) / 2, top + 4 + (thumb - h) / 2, w, h),
                 new SKSamplingOptions(SKCubicResampler.Mitchell), sampling);
             var name = Path.GetRelativePath(labelRoot, pngPaths[i]);
-            canvas.DrawText(name[..^4], left + Cell / 2f, top + Cell - 6, SKTextAlign.Center, font, label);
+            canvas.DrawText(name[..^4], left + cell / 2f, top + cell - 6, SKTextAlign.Center, font, label);
         }
         File.WriteAllBytes(outputPath, Renderer.EncodePng(sheet));
     }

@@ -76,7 +76,8 @@ public sealed class SliceBorder
 /// <summary>
 /// One drawable: a shape (<c>rect</c>, <c>ellipse</c>, <c>circle</c>, <c>poly</c>, <c>path</c>, <c>line</c>,
 /// <c>star</c>, <c>text</c>), a <c>group</c> of layers, or a <c>use</c> of a named def. Every kind takes the
-/// transform fields, <c>opacity</c>, <c>repeat</c> and <c>scatter</c>; fields that do not apply to a kind are refused.
+/// transform fields, <c>opacity</c>, <c>repeat</c> and <c>scatter</c>. Unknown field names are refused when the recipe is read;
+/// fields that belong to another kind are ignored.
 /// </summary>
 public sealed class Layer
 {

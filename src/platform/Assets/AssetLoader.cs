@@ -84,8 +84,13 @@ internal sealed class AssetLoader(Runtime runtime)
             var skip = _loaded.Keys.ToHashSet(StringComparer.Ordinal);
             var mainThread = runtime.MainThread;
             var op = operation;
-            op.Reading = Task.Run(() => op.Prepared = ContentFileReader.PrepareClosure(index, address, skip, op.Progress));
-            op.Reading.ContinueWith(_ => mainThread.Post(_ => Finish(op), null), TaskScheduler.Default);
+            // Read and parse off the loop thread; the build is posted to the loop thread before the task ends,
+            // so whoever waits for the reading knows the next frame completes the load.
+            op.Reading = Task.Run(() =>
+            {
+                op.Prepared = ContentFileReader.PrepareClosure(index, address, skip, op.Progress);
+                mainThread.Post(_ => Finish(op), null);
+            });
         }
         operation.Handles.Add(handle);
         handle.Operation = operation;

@@ -34,7 +34,7 @@ public static class ContentScenes
         {
             _scene = scene;
             Runtime.Current.Scenes.ActiveSceneChanged += ReleaseWhenUnloaded;
-            foreach (var root in _handle.Result!.Roots) Instantiation.CloneIntoScene(root, scene);
+            Instantiation.CloneIntoScene(_handle.Result!.Roots, scene);
         }
 
         void ReleaseWhenUnloaded(Scene previous, Scene next)

@@ -105,9 +105,10 @@ public static class Program
             Log.ResetSinks();
         }
         foreach (var problem in report.Problems) output.WriteLine(problem);
+        var assets = report.AssetsLoaded == 1 ? "1 asset" : $"{report.AssetsLoaded} assets";
         output.WriteLine(report.Passed
-            ? $"content OK: {report.AssetsLoaded} assets"
-            : $"{report.Problems.Count} problem{(report.Problems.Count == 1 ? "" : "s")} ({report.AssetsLoaded} assets loaded)");
+            ? $"content OK: {assets}"
+            : $"{report.Problems.Count} problem{(report.Problems.Count == 1 ? "" : "s")} ({assets} loaded)");
         return report.Passed ? 0 : 1;
     }
 

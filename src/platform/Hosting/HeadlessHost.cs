@@ -16,7 +16,7 @@ namespace Lantern.Engine.Hosting;
 /// 1/60 s frames), an asset loader pointed at a content folder (the real <c>content/</c> or a fixture), input
 /// injected as the backend would queue it, and the log captured. One host at a time; dispose it at the end.
 /// <code>
-/// using var host = new HeadlessHost(HeadlessHost.FindFolder("content"), typeof(GameSetting).Assembly);
+/// using var host = new HeadlessHost(HeadlessHost.RepositoryFolder("content"), typeof(GameSetting).Assembly);
 /// var room = host.Instantiate("templates/c1/c1_porch.tpl.json");
 /// host.Tap(new Vector2(960, 540));
 /// host.Step(0.5);
@@ -52,17 +52,19 @@ public sealed class HeadlessHost : IDisposable
     public LogCapture LogCapture { get; }
 
     /// <summary>
-    /// A folder of the repository, found by walking up from the test's output folder: <c>FindFolder("content")</c>,
-    /// <c>FindFolder("tests/Engine.Tests/Fixtures/Room")</c>.
+    /// A folder of the repository the tests run from, found from the test's output folder by walking up to the
+    /// folder holding LanternHill.slnx: <c>RepositoryFolder("content")</c>,
+    /// <c>RepositoryFolder("tests/Engine.Tests/Fixtures/Room")</c>.
     /// </summary>
-    public static string FindFolder(string relative)
+    public static string RepositoryFolder(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, relative);
-            if (Directory.Exists(candidate)) return candidate;
+            if (!File.Exists(Path.Combine(dir.FullName, "LanternHill.slnx"))) continue;
+            var folder = Path.Combine(dir.FullName, relative);
+            return Directory.Exists(folder) ? folder : throw new DirectoryNotFoundException($"the repository has no folder \"{relative}\"");
         }
-        throw new DirectoryNotFoundException($"no folder \"{relative}\" above {AppContext.BaseDirectory}");
+        throw new DirectoryNotFoundException($"no repository above {AppContext.BaseDirectory}");
     }
 
     /// <summary>Loads a template: a detached tree, never awake, to clone with <see cref="Instantiate"/>.</summary>

@@ -14,7 +14,7 @@ namespace Lantern.Engine.Tests.Content;
 /// <summary>The fixture room (Fixtures/Room) loaded, instantiated and run headless.</summary>
 public sealed class ContentFixtureTests : IDisposable
 {
-    public static string FixtureFolder => HeadlessHost.FindFolder("tests/Engine.Tests/Fixtures/Room");
+    public static string FixtureFolder => HeadlessHost.RepositoryFolder("tests/Engine.Tests/Fixtures/Room");
 
     readonly HeadlessHost _host = new(FixtureFolder, typeof(FixtureDoor).Assembly);
 

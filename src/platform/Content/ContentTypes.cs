@@ -55,14 +55,6 @@ public sealed class ContentTypes
         return null;
     }
 
-    /// <summary>Every content type of the registered assemblies (for tools that look for a kind of type).</summary>
-    public IEnumerable<Type> All()
-    {
-        Dictionary<string, List<Type>> byName;
-        lock (_gate) byName = _byName ??= BuildNames(_assemblies);
-        return byName.Values.SelectMany(t => t).Distinct();
-    }
-
     static Dictionary<string, List<Type>> BuildNames(IEnumerable<Assembly> assemblies)
     {
         var names = new Dictionary<string, List<Type>>(StringComparer.Ordinal);

@@ -36,7 +36,10 @@ internal sealed class AuthoredMember
         {
             if (field.Name == name) return new AuthoredMember(field, null);
         }
-        var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
+        // The most derived declaration wins, as in C# (a property hidden with "new" is not ambiguous here).
+        PropertyInfo? property = null;
+        for (var t = type; t is not null && property is null; t = t.BaseType)
+            property = t.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
         if (property is null || property.GetIndexParameters().Length != 0 || property.SetMethod is not { IsPublic: true }) return null;
         var backing = "_" + char.ToLowerInvariant(name[0]) + name[1..];
         for (var t = property.DeclaringType; t is not null && t != typeof(object); t = t.BaseType)

@@ -27,8 +27,9 @@ internal sealed class AuthoredMember
 
     /// <summary>
     /// The member content may set under this name: an authored field (<see cref="AuthoredFields"/>), or a public
-    /// settable property whose class keeps it in a [Serialized] field named after it ("Sprite" in "_sprite").
-    /// Nothing else (no other property, no method) can be reached by a name in content.
+    /// settable property of an engine widget, that is, declared by an engine class that keeps its state in
+    /// [Serialized] fields (<c>Image.Sprite</c>, <c>Text.Content</c>). Nothing else (no other property, such as
+    /// <c>Name</c> or <c>Enabled</c>, and no method) can be reached by a name in content.
     /// </summary>
     public static AuthoredMember? Find(Type type, string name)
     {
@@ -41,12 +42,11 @@ internal sealed class AuthoredMember
         for (var t = type; t is not null && property is null; t = t.BaseType)
             property = t.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
         if (property is null || property.GetIndexParameters().Length != 0 || property.SetMethod is not { IsPublic: true }) return null;
-        var backing = "_" + char.ToLowerInvariant(name[0]) + name[1..];
-        for (var t = property.DeclaringType; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            var field = t.GetField(backing, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (field is not null && field.IsDefined(typeof(SerializedAttribute), false)) return new AuthoredMember(null, property);
-        }
-        return null;
+        return IsWidget(property.DeclaringType!) ? new AuthoredMember(null, property) : null;
     }
+
+    static bool IsWidget(Type declaring) =>
+        declaring.Assembly == typeof(AuthoredMember).Assembly &&
+        declaring.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .Any(f => f.IsDefined(typeof(SerializedAttribute), false));
 }

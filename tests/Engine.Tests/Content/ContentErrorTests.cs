@@ -1,5 +1,4 @@
 using Lantern.Engine.Content;
-using Lantern.Engine.Hosting;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
 namespace Lantern.Engine.Tests.Content;
@@ -7,27 +6,17 @@ namespace Lantern.Engine.Tests.Content;
 /// <summary>Broken content: every problem names its file, line and object path, and a failed load keeps nothing.</summary>
 public sealed class ContentErrorTests : IDisposable
 {
-    readonly string _folder = Directory.CreateTempSubdirectory("lantern-content-").FullName;
-    HeadlessHost? _host;
+    readonly TemporaryContent _content = new();
 
-    public void Dispose()
+    public void Dispose() => _content.Dispose();
+
+    static string J(string json) => TemporaryContent.J(json);
+
+    void HostWith(string caseJson)
     {
-        _host?.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _content.CopyFromFixture("sprites/door.png");
+        _content.StartWithCase(caseJson);
     }
-
-    /// <summary>A content folder with one file "case.json" at the address "Case", and the fixture sprite beside it.</summary>
-    HeadlessHost HostWith(string caseJson, string index = "{\"addresses\": {\"Case\": \"case.json\"}}")
-    {
-        File.WriteAllText(Path.Combine(_folder, "index.json"), index);
-        File.WriteAllText(Path.Combine(_folder, "case.json"), caseJson);
-        Directory.CreateDirectory(Path.Combine(_folder, "sprites"));
-        File.Copy(Path.Combine(ContentFixtureTests.FixtureFolder, "sprites/door.png"), Path.Combine(_folder, "sprites/door.png"));
-        return _host = new HeadlessHost(_folder, typeof(FixtureDoor).Assembly);
-    }
-
-    /// <summary>Content JSON written with single quotes, to keep the cases readable.</summary>
-    static string J(string json) => json.Replace('\'', '"');
 
     /// <summary>A template whose root "A" (id "a") has one component and a child "K" (id "k") with a knob (id "knob").</summary>
     static string Template(string component) =>
@@ -46,6 +35,7 @@ public sealed class ContentErrorTests : IDisposable
         { Template("{'$type': 'Transform'}"), "A", "the transform is given by the object's \"transform\" or \"rectTransform\"" },
         { Template("{'$type': 'FixtureKnob', 'Colour': 1}"), "A > FixtureKnob.Colour", "FixtureKnob has no field \"Colour\"" },
         { Template("{'$type': 'FixtureKnob', 'Name': 'x'}"), "A > FixtureKnob.Name", "FixtureKnob has no field \"Name\"" },
+        { Template("{'$type': 'Image', 'Enabled': false}"), "A > Image.Enabled", "Image has no field \"Enabled\"" },
         { Template("{'$type': 'FixtureKnob', 'Calls': []}"), "A > FixtureKnob.Calls", "FixtureKnob has no field \"Calls\"" },
         { J("{'root': {'nam': 'A'}}"), "GameObject", "unknown key \"nam\" of an object" },
         { J("{'root': {'name': 'A', 'transform': {'AnchorMin': [0, 0]}}}"), "A", "unknown placement \"AnchorMin\"" },
@@ -134,16 +124,17 @@ public sealed class ContentErrorTests : IDisposable
     public void Addresses_and_index_entries_never_reach_outside_the_content_folder(string escape)
     {
         // A real file just outside the content folder, which must stay out of reach.
-        var content = Path.Combine(_folder, "content");
-        Directory.CreateDirectory(Path.Combine(content, "inner"));
-        File.WriteAllText(Path.Combine(_folder, "outside.json"), J("{'$type': 'FixtureNote', 'Text': 'secret'}"));
-        File.WriteAllText(Path.Combine(content, "index.json"), J("{'addresses': {}}"));
-        _host = new HeadlessHost(content, typeof(FixtureDoor).Assembly);
+        _content.Write("outside.json", J("{'$type': 'FixtureNote', 'Text': 'secret'}"));
+        _content.Write("content/inner/note.json", J("{'$type': 'FixtureNote', 'Text': 'inside'}"));
+        _content.Write("content/index.json", J("{'addresses': {}}"));
+        var content = Path.Combine(_content.Folder, "content");
+        _content.Start(content);
 
         var error = Assert.Throws<ContentLoadException>(() => AssetLoading.Load<FixtureNote>(escape));
         Assert.Contains($"no asset at address \"{escape}\"", error.Message);
+        Assert.Equal("inside", AssetLoading.Load<FixtureNote>("inner/note.json").Text);
 
-        File.WriteAllText(Path.Combine(content, "index.json"), J("{'addresses': {'Secret': " + Newtonsoft.Json.JsonConvert.ToString(escape) + "}}"));
+        _content.Write("content/index.json", J("{'addresses': {'Secret': " + Newtonsoft.Json.JsonConvert.ToString(escape) + "}}"));
         var indexError = Assert.Throws<ContentLoadException>(() => ContentIndex.Load(content));
         Assert.Equal("addresses.Secret", Assert.Single(indexError.Problems).Path);
     }

@@ -68,6 +68,18 @@ public sealed class FixtureHinge
     public string Label = "";
 }
 
+[Serializable]
+public struct FixtureRange
+{
+    public int Min;
+    public int Max;
+}
+
+/// <summary>Shares its short name with <see cref="Twins.FixtureTwin"/>: content must name either in full.</summary>
+public sealed class FixtureTwin : Component
+{
+}
+
 public class FixtureSettings : DataAsset
 {
     public string Title = "";
@@ -80,6 +92,8 @@ public class FixtureSettings : DataAsset
     public Rect Area;
     public Vector3 Offset;
     public Color Colour;
+    public FixtureRange Range;
+    public List<FixtureNote> Notes = [];
 
     public virtual string Describe() => $"plain {Title}";
 }
@@ -94,3 +108,4 @@ public sealed class FixtureNote : DataAsset
 {
     public string Text = "";
 }
+

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 
-namespace Lantern.Engine.Tests.UI;
+namespace Lantern.Engine.Tests.UiToolkit;
 
 public sealed class HitTestTests : UiTest
 {

@@ -3,7 +3,7 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Mathematics;
 using Lantern.Engine.UI;
 
-namespace Lantern.Engine.Tests.UI;
+namespace Lantern.Engine.Tests.UiToolkit;
 
 public sealed class RectTransformTests : UiTest
 {

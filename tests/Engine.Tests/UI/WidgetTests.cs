@@ -97,6 +97,26 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void Authored_values_set_before_their_range_or_options_survive_the_load()
+    {
+        var canvas = NewCanvas().Transform;
+        var holder = NewRect("Holder", canvas, 0, 0, 10, 10).GameObject;
+        holder.SetActive(false);
+        var slider = NewRect("Slider", holder.Transform, 0, 0, 10, 10).GameObject.AddComponent<Slider>();
+        slider.Value = 5;          // in file order, before the range
+        slider.MaxValue = 10;
+        var dropdown = NewRect("Dropdown", holder.Transform, 0, 0, 10, 10).GameObject.AddComponent<Dropdown>();
+        dropdown.Value = 2;        // before the options
+        dropdown.Options = [new() { Text = "a" }, new() { Text = "b" }, new() { Text = "c" }];
+
+        holder.SetActive(true);
+        Assert.Equal(5f, slider.Value);
+        Assert.Equal(2, dropdown.Value);
+        slider.Value = 50;
+        Assert.Equal(10f, slider.Value);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_and_shows_its_check_only_while_on()
     {
         var canvas = NewCanvas().Transform;

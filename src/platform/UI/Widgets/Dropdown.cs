@@ -187,11 +187,24 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     void Set(int value, bool notify)
     {
+        // Authored data may set the value before the options: keep it as given until the drop-down wakes.
+        if (!IsAwake)
+        {
+            _value = value;
+            return;
+        }
         value = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
         if (_value == value) return;
         _value = value;
         RefreshShownValue();
         if (notify) OnValueChanged.Invoke(value);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _value = Options.Count == 0 ? 0 : Math.Clamp(_value, 0, Options.Count - 1);
+        RefreshShownValue();
     }
 
     protected override void OnDisable()

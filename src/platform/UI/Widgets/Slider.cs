@@ -107,6 +107,12 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     void Set(float input, bool notify)
     {
+        // Authored data sets the range and the value in any order: keep it as given until the slider wakes.
+        if (!IsAwake)
+        {
+            _value = input;
+            return;
+        }
         var value = Clamp(input);
         if (_value == value) return;
         _value = value;

@@ -9,9 +9,24 @@ public sealed partial class Canvas
     static readonly RuntimeLocal<List<Canvas>> EnabledCanvases = new(static () => []);
 
     /// <summary>
-    /// Fills <paramref name="layers"/> with the canvases that start a drawing layer (root canvases and nested ones that
-    /// override sorting), active and enabled, in hierarchy order.
+    /// True for an active, enabled canvas that is drawn as a layer of its own: it overrides sorting, or no active,
+    /// enabled canvas lies above it. Other canvases draw as part of the layer above them.
     /// </summary>
+    public bool StartsLayer
+    {
+        get
+        {
+            if (!IsActiveAndEnabled) return false;
+            if (OverrideSorting) return true;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Fills <paramref name="layers"/> with the canvases that start a drawing layer, in hierarchy order.</summary>
     public static void GetLayersInHierarchyOrder(List<Canvas> layers)
     {
         layers.Clear();
@@ -19,7 +34,7 @@ public sealed partial class Canvas
         for (var i = 0; i < enabled.Count; i++)
         {
             var canvas = enabled[i];
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) layers.Add(canvas);
+            if (canvas.StartsLayer) layers.Add(canvas);
         }
         // Insertion sort: stable, allocation-free, and there are few canvases.
         for (var i = 1; i < layers.Count; i++)

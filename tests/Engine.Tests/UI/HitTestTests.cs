@@ -94,7 +94,7 @@ public sealed class HitTestTests : UiTest
     }
 
     [Fact]
-    public void Hits_come_frontmost_first_by_canvas_order_then_drawing_order()
+    public void Hits_come_frontmost_first_by_canvas_layer_then_drawing_order()
     {
         var back = NewCanvas("Back", sortingOrder: 5).Transform;
         var front = NewCanvas("Front", sortingOrder: 10).Transform;
@@ -110,6 +110,19 @@ public sealed class HitTestTests : UiTest
         front.GameObject.GetComponent<Canvas>()!.SortingOrder = 0;
         EventSystem.Current.RaycastAll(new Vector2(50, 50), hits);
         Assert.Equal(["Lower", "Upper", "FrontPanel"], hits.Select(h => h.GameObject.Name));
+
+        // A nested canvas overriding the sorting is its own layer; a disabled nested canvas is part of its parent's.
+        var popupLayer = NewRect("PopupLayer", back, 0, 0, 100, 100).GameObject;
+        var popupCanvas = popupLayer.AddComponent<Canvas>();
+        popupCanvas.OverrideSorting = true;
+        popupCanvas.SortingOrder = 20;
+        NewImage("Popup", popupLayer.Transform, 0, 0, 100, 100);
+        popupLayer.Transform.SetAsFirstSibling();
+        EventSystem.Current.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Equal(["Popup", "Lower", "Upper", "FrontPanel"], hits.Select(h => h.GameObject.Name));
+        popupCanvas.Enabled = false;
+        EventSystem.Current.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Equal(["Lower", "Upper", "Popup", "FrontPanel"], hits.Select(h => h.GameObject.Name));
     }
 
     [Fact]

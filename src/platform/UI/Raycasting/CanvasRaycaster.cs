@@ -58,10 +58,8 @@ public sealed class CanvasRaycaster : IPointerRaycaster
         {
             switch (components[i])
             {
-                case Canvas canvas when canvas != layer:
-                    // A nested canvas that starts its own layer is walked as that layer; a disabled one draws nothing.
-                    if (!canvas.IsActiveAndEnabled || canvas.IsRootCanvas) return;
-                    break;
+                case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } canvas when canvas != layer:
+                    return; // a nested canvas with its own sorting is walked as a layer of its own
                 case CanvasGroup group when group.IsActiveAndEnabled:
                     blocked = group.IgnoreParentGroups ? !group.BlocksRaycasts : blocked || !group.BlocksRaycasts;
                     break;

@@ -26,10 +26,12 @@ public abstract class NodeTestBase : GameTestBase
     /// A node named <paramref name="name"/> on an object of that name, with an id of that text unless
     /// <paramref name="withId"/> is false. <paramref name="build"/> adds components and links before the object
     /// wakes (when <paramref name="wake"/>); components go on in the order added. The completion hook logs "name.done".
+    /// <paramref name="host"/> puts the node on an existing object instead, which is switched off until then.
     /// </summary>
-    private protected NodeController Node(string name, Action<NodeController>? build = null, bool wake = true, bool withId = true)
+    private protected NodeController Node(string name, Action<NodeController>? build = null, bool wake = true, bool withId = true,
+        GameObject? host = null)
     {
-        var go = new GameObject(name);
+        var go = host ?? new GameObject(name);
         go.SetActive(false);
         var node = go.AddComponent<NodeController>();
         if (withId) node.ID = new NCIdHolder { ID = name };

@@ -1,6 +1,7 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Reactive;
+using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using R3;
 
@@ -16,7 +17,7 @@ namespace Lantern.Game.Scripting;
 /// <see cref="NodeSignal"/>s; the order of those hooks is documented on <see cref="NodeBranchRun"/>.</para>
 /// <para>The links must form no cycle; the node does not check it.</para>
 /// </summary>
-public partial class NodeController : Component
+public partial class NodeController : Component, IPointerClickHandler
 {
     /// <summary>The queue line the node's runs are placed on.</summary>
     public int ExecuteQueueIndex;
@@ -119,19 +120,15 @@ public partial class NodeController : Component
     }
 
     /// <summary>
-    /// The pointer-click entry: runs the node when <see cref="NodeHasClickEvent"/> is set and no button on the
-    /// object refuses the click.
+    /// A click on the object runs the node when <see cref="NodeHasClickEvent"/> is set and the object has no button,
+    /// or its button is interactable.
     /// </summary>
-    public void OnPointerClick()
+    public void OnPointerClick(PointerEventData eventData)
     {
-        if (NodeHasClickEvent && ButtonTakesClicks()) CheckCompletion();
+        if (!NodeHasClickEvent) return;
+        var button = GameObject.GetComponent<Button>();
+        if (button is null || button.Interactable) CheckCompletion();
     }
-
-    /// <summary>
-    /// An object without a button takes every click; one with a button only while it is interactable. The UI toolkit
-    /// has no button component yet, so every object is one without.
-    /// </summary>
-    static bool ButtonTakesClicks() => true;
 
     /// <summary>The command title: the id's text, or "NA-" and the object's name when the node has no id.</summary>
     string CommandTitle => ID is not null ? ID.ID : "NA-" + GameObject.Name;

@@ -1,15 +1,15 @@
 using Lantern.Engine.Core;
+using Lantern.Engine.UI;
 using Lantern.Game.Scripting;
 
 namespace Vurn;
 
 /// <summary>Runs a node when the pointer enters the component's UI area.</summary>
-public sealed class EnterImageAction : Component
+public sealed class EnterImageAction : Component, IPointerEnterHandler
 {
     public NodeController? EnterNode;
 
-    /// <summary>The pointer-enter entry.</summary>
-    public void OnPointerEnter()
+    public void OnPointerEnter(PointerEventData eventData)
     {
         if (EnterNode.IsAlive()) EnterNode.CheckCompletion();
     }

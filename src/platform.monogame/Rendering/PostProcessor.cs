@@ -1,0 +1,267 @@
+using Lantern.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lantern.Backend.Rendering;
+
+/// <summary>
+/// The post-processing pass over the game layer, built without custom shaders (none can be compiled here):
+/// <list type="bullet">
+/// <item>Blur: a chain of half-size copies, each of four bilinear taps, then back up with four taps a level. A blur
+/// of r virtual pixels uses level 1 + log2 r of the chain; between two levels the coarser one is cross-faded in, so
+/// the strength changes smoothly while a blur is animated.</item>
+/// <item>Bloom: a quarter-size copy with the threshold subtracted (reverse-subtract blending clamps at black),
+/// blurred and added back; exposure scales the picture (several additive draws above 1).</item>
+/// <item>Vignette (the title look): a black radial gradient over the edges.</item>
+/// </list>
+/// <see cref="Process"/> runs only when the game layer or the look changed; <see cref="Composite"/> draws the
+/// result into the frame every time the frame is composed.
+/// </summary>
+internal sealed class PostProcessor : IDisposable
+{
+    const int MaxLevel = 6;
+
+    static readonly BlendState Add = new()
+    {
+        ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One, AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.One,
+    };
+
+    static readonly BlendState SubtractFromTarget = new()
+    {
+        ColorBlendFunction = BlendFunction.ReverseSubtract, ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One,
+        AlphaBlendFunction = BlendFunction.Add, AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One,
+    };
+
+    readonly GraphicsDevice _device;
+    readonly SpriteBatch _batch;
+    readonly Texture2D _white;
+    readonly RenderTarget2D?[] _down = new RenderTarget2D?[MaxLevel + 2];
+    readonly RenderTarget2D?[] _up = new RenderTarget2D?[MaxLevel + 2];
+    readonly RenderTarget2D?[] _bloom = new RenderTarget2D?[MaxLevel + 2];
+    RenderTarget2D? _bloomUp3;
+    RenderTarget2D? _bloomUp2;
+    Texture2D? _vignette;
+    (float Smoothness, float Roundness) _vignetteShape = (-1, -1);
+    int _width, _height;
+    RenderTarget2D? _blurred;
+    float _blurWeight;
+    RenderTarget2D? _bloomResult;
+
+    public PostProcessor(GraphicsDevice device, Texture2D white)
+    {
+        _device = device;
+        _white = white;
+        _batch = new SpriteBatch(device);
+    }
+
+    /// <summary>Passes run by the last <see cref="Process"/> (for tests and the bench).</summary>
+    public int LastPassCount { get; private set; }
+
+    /// <summary>Works out the blurred and bloom pictures of the scene for the look.</summary>
+    public void Process(RenderTarget2D scene, in PostProcessLook look)
+    {
+        EnsureSize(scene.Width, scene.Height);
+        LastPassCount = 0;
+        _blurred = null;
+        _bloomResult = null;
+        _blurWeight = 0;
+
+        if (look.HasBlur)
+        {
+            var r = look.EffectiveBlurRadius;
+            if (r < 1f)
+            {
+                Taps(scene, Down(1), 1f);
+                _blurred = Down(1);
+                _blurWeight = r;
+            }
+            else
+            {
+                var level = MathF.Min(MaxLevel, 1f + MathF.Log2(r));
+                var n = (int)MathF.Floor(level);
+                var f = level - n;
+                if (n >= MaxLevel) f = 0;
+                Texture2D source = scene;
+                for (var k = 1; k <= n + (f > 0.001f ? 1 : 0); k++)
+                {
+                    Taps(source, Down(k), 1f);
+                    source = Down(k)!;
+                }
+                Texture2D top = Down(n)!;
+                if (f > 0.001f)
+                {
+                    // Cross-fade the next coarser level in at level n.
+                    Begin(Up(n)!);
+                    _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp);
+                    _batch.Draw(Down(n), Vector2.Zero, Color.White * (1f - f));
+                    TapDraws(Down(n + 1)!, Up(n)!, 0.5f, f);
+                    _batch.End();
+                    LastPassCount++;
+                    top = Up(n)!;
+                }
+                for (var k = n - 1; k >= 1; k--)
+                {
+                    Taps(top, Up(k)!, 0.5f);
+                    top = Up(k)!;
+                }
+                _blurred = (RenderTarget2D)top;
+                _blurWeight = 1f;
+            }
+        }
+
+        if (look.HasBloom)
+        {
+            if (!look.HasBlur) Taps(scene, Down(1), 1f);
+            Taps(Down(1)!, Bloom(2), 1f);
+            // Keep only what is brighter than the threshold.
+            Begin(Bloom(2)!, clear: false);
+            _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp);
+            var t = look.BloomThreshold;
+            _batch.Draw(_white, new Rectangle(0, 0, Bloom(2)!.Width, Bloom(2)!.Height), new Color(t, t, t, 0f));
+            _batch.End();
+            LastPassCount++;
+            Taps(Bloom(2)!, Bloom(3), 1f);
+            Taps(Bloom(3)!, Bloom(4), 1f);
+            Taps(Bloom(4)!, _bloomUp3!, 0.5f);
+            Taps(_bloomUp3!, _bloomUp2!, 0.5f);
+            _bloomResult = _bloomUp2;
+        }
+
+        if (look.Vignette > 0.001f && _vignetteShape != (look.VignetteSmoothness, look.VignetteRoundness))
+        {
+            _vignetteShape = (look.VignetteSmoothness, look.VignetteRoundness);
+            MakeVignette(look.VignetteSmoothness, look.VignetteRoundness);
+        }
+    }
+
+    /// <summary>Draws the processed game layer into the current target (cleared to black by the caller).</summary>
+    public void Composite(RenderTarget2D scene, in PostProcessLook look)
+    {
+        var full = new Rectangle(0, 0, scene.Width, scene.Height);
+        var exposure = MathF.Max(0, look.Exposure);
+        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var sharpWeight = 1f - _blurWeight;
+        if (sharpWeight > 0.001f) DrawScaled(scene, full, exposure * sharpWeight);
+        if (_blurred is not null && _blurWeight > 0) DrawScaled(_blurred, full, exposure * _blurWeight * look.BlurBrightness);
+        if (_bloomResult is not null) DrawScaled(_bloomResult, full, look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold));
+        _batch.End();
+        if (look.Vignette > 0.001f && _vignette is not null)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _batch.Draw(_vignette, full, Color.White * look.Vignette);
+            _batch.End();
+        }
+    }
+
+    /// <summary>Adds a picture scaled by any factor: whole draws for the part above 1.</summary>
+    void DrawScaled(Texture2D texture, Rectangle target, float factor)
+    {
+        for (var guard = 0; factor > 0.002f && guard < 8; guard++)
+        {
+            var step = MathF.Min(1f, factor);
+            _batch.Draw(texture, target, new Color(step, step, step, step));
+            factor -= step;
+        }
+    }
+
+    void Begin(RenderTarget2D target, bool clear = true)
+    {
+        _device.SetRenderTarget(target);
+        if (clear) _device.Clear(Color.Transparent);
+    }
+
+    /// <summary>Draws four bilinear taps of a source at ±offset source texels into a target, each a quarter.</summary>
+    void Taps(Texture2D source, RenderTarget2D? target, float offset)
+    {
+        Begin(target!);
+        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        TapDraws(source, target!, offset, 1f);
+        _batch.End();
+        LastPassCount++;
+    }
+
+    void TapDraws(Texture2D source, RenderTarget2D target, float offset, float weight)
+    {
+        var sx = (float)target.Width / source.Width;
+        var sy = (float)target.Height / source.Height;
+        var color = Color.White * (0.25f * weight);
+        var scale = new Vector2(sx, sy);
+        _batch.Draw(source, new Vector2(-offset * sx, -offset * sy), null, color, 0, Vector2.Zero, scale, SpriteEffects.None, 0);
+        _batch.Draw(source, new Vector2(offset * sx, -offset * sy), null, color, 0, Vector2.Zero, scale, SpriteEffects.None, 0);
+        _batch.Draw(source, new Vector2(-offset * sx, offset * sy), null, color, 0, Vector2.Zero, scale, SpriteEffects.None, 0);
+        _batch.Draw(source, new Vector2(offset * sx, offset * sy), null, color, 0, Vector2.Zero, scale, SpriteEffects.None, 0);
+    }
+
+    RenderTarget2D? Down(int level) => _down[level];
+
+    RenderTarget2D? Up(int level) => _up[level];
+
+    RenderTarget2D? Bloom(int level) => _bloom[level];
+
+    void EnsureSize(int width, int height)
+    {
+        if (width == _width && height == _height) return;
+        DisposeTargets();
+        _width = width;
+        _height = height;
+        for (var level = 1; level <= MaxLevel + 1; level++)
+        {
+            var w = Math.Max(1, width >> level);
+            var h = Math.Max(1, height >> level);
+            _down[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            if (level <= MaxLevel)
+                _up[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            if (level is >= 2 and <= 4)
+                _bloom[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        _bloomUp3 = new RenderTarget2D(_device, _bloom[3]!.Width, _bloom[3]!.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+        _bloomUp2 = new RenderTarget2D(_device, _bloom[2]!.Width, _bloom[2]!.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+    }
+
+    void MakeVignette(float smoothness, float roundness)
+    {
+        const int w = 256, h = 144;
+        var aspect = _width > 0 && _height > 0 ? (float)_width / _height : 16f / 9f;
+        var sx = 1f + (aspect - 1f) * roundness;
+        var norm = MathF.Sqrt(sx * sx + 1f);
+        var pixels = new Color[w * h];
+        var inner = 1f - smoothness;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var u = (x + 0.5f) / w * 2f - 1f;
+                var v = (y + 0.5f) / h * 2f - 1f;
+                // 0 at the centre, 1 in the corners.
+                var d = MathF.Sqrt(u * u * sx * sx + v * v) / norm;
+                var t = Math.Clamp((d - inner) / MathF.Max(0.01f, 1f - inner), 0f, 1f);
+                var a = t * t * (3f - 2f * t);
+                pixels[y * w + x] = new Color(0f, 0f, 0f, a);
+            }
+        }
+        _vignette ??= new Texture2D(_device, w, h, false, SurfaceFormat.Color);
+        _vignette.SetData(pixels);
+    }
+
+    void DisposeTargets()
+    {
+        for (var i = 0; i < _down.Length; i++)
+        {
+            _down[i]?.Dispose();
+            _up[i]?.Dispose();
+            _bloom[i]?.Dispose();
+            _down[i] = _up[i] = _bloom[i] = null;
+        }
+        _bloomUp3?.Dispose();
+        _bloomUp2?.Dispose();
+    }
+
+    public void Dispose()
+    {
+        DisposeTargets();
+        _vignette?.Dispose();
+        _batch.Dispose();
+    }
+}

@@ -151,6 +151,7 @@ public sealed partial class PostProcessVolume : Component
 /// <param name="BloomThreshold">Brightness (0..1) above which parts glow.</param>
 /// <param name="Vignette">Darkening of the edges, 0 none .. 1 black.</param>
 /// <param name="VignetteSmoothness">Width of the edge falloff, 0..1.</param>
+/// <param name="VignetteRoundness">0 follows the screen's shape, 1 is a circle.</param>
 public readonly record struct PostProcessLook(
     float BlurAmount,
     float BlurRadius,
@@ -160,9 +161,10 @@ public readonly record struct PostProcessLook(
     float BloomIntensity,
     float BloomThreshold,
     float Vignette,
-    float VignetteSmoothness)
+    float VignetteSmoothness,
+    float VignetteRoundness)
 {
-    public static readonly PostProcessLook None = new(0, 0, 1, 1, 1, 0, 1, 0, 0.5f);
+    public static readonly PostProcessLook None = new(0, 0, 1, 1, 1, 0, 1, 0, 0.5f, 1f);
 
     /// <summary>Blur radius in virtual pixels this look actually applies.</summary>
     public float EffectiveBlurRadius => BlurAmount * BlurRadius * BlurMix;
@@ -232,7 +234,11 @@ public static class PostProcessing
                     {
                         var intensity = Math.Clamp(effect.Get("intensity", 0f), 0f, 1f);
                         if (intensity > look.Vignette)
-                            look = look with { Vignette = intensity, VignetteSmoothness = Math.Clamp(effect.Get("smoothness", 0.5f), 0.01f, 1f) };
+                            look = look with
+                            {
+                                Vignette = intensity, VignetteSmoothness = Math.Clamp(effect.Get("smoothness", 0.5f), 0.01f, 1f),
+                                VignetteRoundness = Math.Clamp(effect.Get("roundness", 1f), 0f, 1f),
+                            };
                         break;
                     }
                 }

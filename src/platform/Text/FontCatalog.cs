@@ -122,7 +122,11 @@ public sealed class FontCatalog : IDisposable
         {
             Log.Error($"no font could be loaded for {language}: install fonts-noto-cjk or set LANTERN_FONT to a font file");
         }
-        return new FontStack(this, faces, bold && !realBold);
+        // The CJK faces draw ellipses, dashes and curly quotes full width; Latin and Cyrillic texts take them
+        // from the Western fallback when there is one.
+        var western = language is not (TextLanguage.Japanese or TextLanguage.Korean or TextLanguage.SimplifiedChinese or TextLanguage.TraditionalChinese);
+        var punctuation = western ? OpenFace((realBold ? _settings.BoldFallbacks : _settings.Fallbacks).FirstOrDefault() ?? "", 0) : null;
+        return new FontStack(this, faces, bold && !realBold, punctuation);
     }
 
     bool AddFile(List<FontFace> faces, string path, int faceIndex)
@@ -135,6 +139,7 @@ public sealed class FontCatalog : IDisposable
 
     FontFace? OpenFace(string path, int index)
     {
+        if (path.Length == 0) return null;
         if (_faces.TryGetValue((path, index), out var cached)) return cached;
         if (!_files.TryGetValue(path, out var file))
         {
@@ -185,11 +190,14 @@ public sealed class FontStack
     readonly object _gate = new();
     readonly Dictionary<int, (int Face, int Glyph)> _resolved = [];
 
-    internal FontStack(FontCatalog catalog, List<FontFace> faces, bool syntheticBold)
+    readonly FontFace? _punctuation;
+
+    internal FontStack(FontCatalog catalog, List<FontFace> faces, bool syntheticBold, FontFace? punctuation = null)
     {
         _catalog = catalog;
         _faces = [.. faces];
         SyntheticBold = syntheticBold;
+        _punctuation = punctuation is not null && faces.Contains(punctuation) ? punctuation : null;
     }
 
     public IReadOnlyList<FontFace> Faces => _faces;
@@ -210,7 +218,9 @@ public sealed class FontStack
             if (!_resolved.TryGetValue(codepoint, out found))
             {
                 found = (0, 0);
-                for (var i = 0; i < _faces.Length; i++)
+                if (_punctuation is not null && codepoint is >= 0x2010 and <= 0x205E && _punctuation.GlyphIndex(codepoint) is var p and not 0)
+                    found = (Array.IndexOf(_faces, _punctuation), p);
+                for (var i = 0; i < _faces.Length && found.Glyph == 0; i++)
                 {
                     var glyph = _faces[i].GlyphIndex(codepoint);
                     if (glyph == 0) continue;

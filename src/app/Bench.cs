@@ -8,9 +8,10 @@ using Lantern.Engine.Text;
 namespace Lantern.App;
 
 /// <summary>
-/// A fixed run over the demo scene with the frame rate uncapped, in three phases of <see cref="FramesPerPhase"/>
-/// frames: the room animating (every frame composed), a panel open over the blurred room with the room held still
-/// (the panel animates; the blur is computed once), and the idle room (nothing changes, nothing is composed). It
+/// A fixed run over the demo scene with the frame rate uncapped and the GPU waited for each frame, in four phases
+/// of <see cref="FramesPerPhase"/> frames: the room animating with no post-processing, the same with its exposure
+/// and bloom volume (every frame composed), a panel open over the blurred room with the room held still (the panel
+/// animates; the blur is computed once), and the idle room (nothing changes, nothing is composed). It
 /// prints median and 95th-percentile update, draw and whole-frame times per phase, the time from process start to
 /// the first frame shown, the managed memory allocated per frame, and the peak resident memory.
 /// </summary>
@@ -35,9 +36,10 @@ internal static class Bench
         using var runtime = new Runtime();
         TextLayoutEngine.Install();
         var demo = DemoScene.Build();
-        using var game = new LanternGame(new WindowOptions { FrameRate = 0 });
+        demo.Exposure.GameObject.SetActive(false);
+        using var game = new LanternGame(new WindowOptions { FrameRate = 0, WaitForGpu = true });
         TimeSpan? firstFrame = null;
-        Phase[] phases = [new("room, animated"), new("panel over the blurred room"), new("idle room")];
+        Phase[] phases = [new("room, animated"), new("room with exposure and bloom"), new("panel over the blurred room"), new("idle room")];
         long frame = 0;
         long allocatedAtPhaseStart = 0;
         var total = Warmup + FramesPerPhase * phases.Length;
@@ -60,11 +62,15 @@ internal static class Bench
             // Switch phases at their boundaries.
             if (frame == Warmup + FramesPerPhase)
             {
+                demo.Exposure.GameObject.SetActive(true);
+            }
+            else if (frame == Warmup + FramesPerPhase * 2)
+            {
                 runtime.Clock.TimeScale = 0;
                 demo.Blur.GameObject.SetActive(true);
                 demo.Panel.SetActive(true);
             }
-            else if (frame == Warmup + FramesPerPhase * 2)
+            else if (frame == Warmup + FramesPerPhase * 3)
             {
                 demo.Panel.SetActive(false);
                 demo.Blur.GameObject.SetActive(false);

@@ -41,6 +41,7 @@ public static class DemoScene
     {
         public required GameObject Panel { get; init; }
         public required PostProcessVolume Blur { get; init; }
+        public required PostProcessVolume Exposure { get; init; }
     }
 
     /// <summary>Builds the demo in the active scene of the running engine.</summary>
@@ -82,8 +83,9 @@ public static class DemoScene
         emitter.SortingOrder = 6;
         emitter.Seed = 7;
 
-        var volumes = new GameObject("Volumes");
-        volumes.AddComponent<PostProcessVolume>().Profile = VolumeProfile.SceneExposure();
+        var volumes = new GameObject("Scene exposure");
+        var exposure = volumes.AddComponent<PostProcessVolume>();
+        exposure.Profile = VolumeProfile.SceneExposure();
         var blurObject = new GameObject("Scene blur");
         var blur = blurObject.AddComponent<PostProcessVolume>();
         blur.Profile = VolumeProfile.SceneBlur(focus: 1f);
@@ -136,7 +138,7 @@ public static class DemoScene
         animator.Dialog = dialog;
 
         Cursor.SetCursor(Sprite("cursor", Disc(32, soft: false)), new Vector2(16, 16));
-        return new Handles { Panel = panelCanvas, Blur = blur };
+        return new Handles { Panel = panelCanvas, Blur = blur, Exposure = exposure };
     }
 
     /// <summary>The demo's motion: the fade from black, the moving stripes in the mask, the filling bar, the dialog's pulse.</summary>

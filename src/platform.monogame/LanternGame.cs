@@ -34,6 +34,12 @@ public sealed record WindowOptions
     /// <summary>Install the sound card as the audio device (off for render tests, which stay silent).</summary>
     public bool UseSoundCard { get; init; } = true;
 
+    /// <summary>
+    /// Wait for the GPU to finish each frame before timing it (the bench). The software rasteriser otherwise runs
+    /// the frame's drawing on its own threads after the calls return, and the times would show only the calls.
+    /// </summary>
+    public bool WaitForGpu { get; init; }
+
     /// <summary>Where F12 writes screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
 }
@@ -65,6 +71,8 @@ public sealed class LanternGame : Game
     string? _pendingScreenshot;
     double _updateMs, _drawMs, _presentMs;
     NVector2 _cursorAt;
+    readonly Color[] _syncPixel = new Color[1];
+    RenderTarget2D? _syncTarget;
 
     static LanternGame() => PrepareEnvironment();
 
@@ -139,6 +147,7 @@ public sealed class LanternGame : Game
     {
         _compositor?.Dispose();
         _batch?.Dispose();
+        _syncTarget?.Dispose();
         if (_audio is not null)
         {
             if (ReferenceEquals(AudioDevice.Current, _audio)) AudioDevice.Current = new SilentAudioDevice();
@@ -225,6 +234,7 @@ public sealed class LanternGame : Game
     {
         var start = Stopwatch.GetTimestamp();
         base.EndDraw();
+        if (_options.WaitForGpu) WaitForGpuIdle();
         _presentMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (_pendingScreenshot is { } path)
         {
@@ -232,6 +242,19 @@ public sealed class LanternGame : Game
             SaveScreenshot(path);
         }
         Finish();
+    }
+
+    /// <summary>Copies one pixel of the frame into a one-pixel target and reads it back, which waits for the drawing.</summary>
+    void WaitForGpuIdle()
+    {
+        if (_compositor?.Frame is not { } frame || _batch is null) return;
+        _syncTarget ??= new RenderTarget2D(GraphicsDevice, 1, 1);
+        GraphicsDevice.SetRenderTarget(_syncTarget);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(frame, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Color.White);
+        _batch.End();
+        GraphicsDevice.SetRenderTarget(null);
+        _syncTarget.GetData(_syncPixel);
     }
 
     void Finish()

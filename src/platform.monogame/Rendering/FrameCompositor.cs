@@ -82,6 +82,19 @@ internal sealed class FrameCompositor : IDisposable
             _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
             _renderer.Draw(_game, width, height);
         }
+        else if (!look.NeedsSceneCopy)
+        {
+            // Bloom, darkening and vignette only add over the game layer: draw it into the frame, work the bloom
+            // out from there, and add it on top.
+            _sceneValid = false;
+            _device.SetRenderTarget(_frame);
+            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
+            _renderer.Draw(_game, width, height);
+            _post.Process(_frame!, look);
+            _device.SetRenderTarget(_frame);
+            _post.ApplyOver(width, height, look);
+            ProcessedFrames++;
+        }
         else
         {
             if (!_sceneValid || look != _sceneLook || clear != _sceneClear || !_game.SameAs(_previousGame))

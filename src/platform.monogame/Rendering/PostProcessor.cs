@@ -11,7 +11,7 @@ namespace Lantern.Backend.Rendering;
 /// of r virtual pixels uses level 1 + log2 r of the chain; between two levels the coarser one is cross-faded in, so
 /// the strength changes smoothly while a blur is animated.</item>
 /// <item>Bloom: a quarter-size copy with the threshold subtracted (reverse-subtract blending clamps at black),
-/// blurred and added back; exposure scales the picture (several additive draws above 1).</item>
+/// halved once more and added back stretched; exposure scales the picture (several additive draws above 1).</item>
 /// <item>Vignette (the title look): a black radial gradient over the edges.</item>
 /// </list>
 /// <see cref="Process"/> runs only when the game layer or the look changed; <see cref="Composite"/> draws the
@@ -38,8 +38,6 @@ internal sealed class PostProcessor : IDisposable
     readonly RenderTarget2D?[] _down = new RenderTarget2D?[MaxLevel + 2];
     readonly RenderTarget2D?[] _up = new RenderTarget2D?[MaxLevel + 2];
     readonly RenderTarget2D?[] _bloom = new RenderTarget2D?[MaxLevel + 2];
-    RenderTarget2D? _bloomUp3;
-    RenderTarget2D? _bloomUp2;
     Texture2D? _vignette;
     (float Smoothness, float Roundness) _vignetteShape = (-1, -1);
     int _width, _height;
@@ -111,20 +109,21 @@ internal sealed class PostProcessor : IDisposable
 
         if (look.HasBloom)
         {
-            if (!look.HasBlur) Taps(scene, Down(1), 1f);
-            Taps(Down(1)!, Bloom(2), 1f);
-            // Keep only what is brighter than the threshold.
-            Begin(Bloom(2)!, clear: false);
+            // A quarter-size copy straight from the scene (four bilinear taps 1.5 texels out cover a 4x4 block),
+            // less the threshold, then one more halving: the glow is drawn stretched from there. Few passes
+            // matter more than their size here: each change of target waits for the rasteriser.
+            var quarter = Bloom(2)!;
+            Begin(quarter);
+            _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            TapDraws(scene, quarter, 1.5f, 1f);
+            _batch.End();
             _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp);
             var t = look.BloomThreshold;
-            _batch.Draw(_white, new Rectangle(0, 0, Bloom(2)!.Width, Bloom(2)!.Height), new Color(t, t, t, 0f));
+            _batch.Draw(_white, new Rectangle(0, 0, quarter.Width, quarter.Height), new Color(t, t, t, 0f));
             _batch.End();
             LastPassCount++;
-            Taps(Bloom(2)!, Bloom(3), 1f);
-            Taps(Bloom(3)!, Bloom(4), 1f);
-            Taps(Bloom(4)!, _bloomUp3!, 0.5f);
-            Taps(_bloomUp3!, _bloomUp2!, 0.5f);
-            _bloomResult = _bloomUp2;
+            Taps(quarter, Bloom(3), 1f);
+            _bloomResult = Bloom(3);
         }
 
         if (look.Vignette > 0.001f && _vignetteShape != (look.VignetteSmoothness, look.VignetteRoundness))
@@ -132,6 +131,23 @@ internal sealed class PostProcessor : IDisposable
             _vignetteShape = (look.VignetteSmoothness, look.VignetteRoundness);
             MakeVignette(look.VignetteSmoothness, look.VignetteRoundness);
         }
+    }
+
+    /// <summary>
+    /// Applies a look that needs no copy of the scene (no blur, exposure at most 1) over the game layer already in
+    /// the current target: darkening, the bloom added, the vignette. Call <see cref="Process"/> on that layer first.
+    /// </summary>
+    public void ApplyOver(int width, int height, in PostProcessLook look)
+    {
+        var full = new Rectangle(0, 0, width, height);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (look.Exposure < 0.999f) _batch.Draw(_white, full, Color.Black * (1f - MathF.Max(0, look.Exposure)));
+        if (look.Vignette > 0.001f && _vignette is not null) _batch.Draw(_vignette, full, Color.White * look.Vignette);
+        _batch.End();
+        if (_bloomResult is null) return;
+        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        DrawScaled(_bloomResult, full, look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold));
+        _batch.End();
     }
 
     /// <summary>Draws the processed game layer into the current target (cleared to black by the caller).</summary>
@@ -211,13 +227,9 @@ internal sealed class PostProcessor : IDisposable
             _down[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
             if (level <= MaxLevel)
                 _up[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            if (level is >= 2 and <= 4)
+            if (level is 2 or 3)
                 _bloom[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
-        _bloomUp3 = new RenderTarget2D(_device, _bloom[3]!.Width, _bloom[3]!.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents);
-        _bloomUp2 = new RenderTarget2D(_device, _bloom[2]!.Width, _bloom[2]!.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents);
     }
 
     void MakeVignette(float smoothness, float roundness)
@@ -254,8 +266,6 @@ internal sealed class PostProcessor : IDisposable
             _bloom[i]?.Dispose();
             _down[i] = _up[i] = _bloom[i] = null;
         }
-        _bloomUp3?.Dispose();
-        _bloomUp2?.Dispose();
     }
 
     public void Dispose()

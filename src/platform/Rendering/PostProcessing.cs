@@ -173,6 +173,9 @@ public readonly record struct PostProcessLook(
 
     public bool HasBloom => BloomIntensity > 0.001f && BloomThreshold < 1f;
 
+    /// <summary>True when the look reads the game layer as a whole picture (blur, brightening), not only adds over it.</summary>
+    public bool NeedsSceneCopy => HasBlur || Exposure > 1.001f;
+
     public bool IsNeutral => !HasBlur && !HasBloom && Vignette <= 0.001f && MathF.Abs(Exposure - 1f) < 0.001f;
 }
 

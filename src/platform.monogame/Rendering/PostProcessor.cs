@@ -11,7 +11,7 @@ namespace Lantern.Backend.Rendering;
 /// of r virtual pixels uses level 1 + log2 r of the chain; between two levels the coarser one is cross-faded in, so
 /// the strength changes smoothly while a blur is animated.</item>
 /// <item>Bloom: a quarter-size copy with the threshold subtracted (reverse-subtract blending clamps at black),
-/// halved once more and added back stretched; exposure scales the picture (several additive draws above 1).</item>
+/// halved twice more and added back stretched; exposure scales the picture (several additive draws above 1).</item>
 /// <item>Vignette (the title look): a black radial gradient over the edges.</item>
 /// </list>
 /// <see cref="Process"/> runs only when the game layer or the look changed; <see cref="Composite"/> draws the
@@ -34,6 +34,9 @@ internal sealed class PostProcessor : IDisposable
 
     readonly GraphicsDevice _device;
     readonly SpriteBatch _batch;
+    readonly BasicEffect _effect;
+    readonly VertexPositionColorTexture[] _quad = new VertexPositionColorTexture[16];
+    static readonly short[] QuadIndices = [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7, 8, 9, 10, 8, 10, 11, 12, 13, 14, 12, 14, 15];
     readonly Texture2D _white;
     readonly RenderTarget2D?[] _down = new RenderTarget2D?[MaxLevel + 2];
     readonly RenderTarget2D?[] _up = new RenderTarget2D?[MaxLevel + 2];
@@ -50,6 +53,7 @@ internal sealed class PostProcessor : IDisposable
         _device = device;
         _white = white;
         _batch = new SpriteBatch(device);
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
     /// <summary>Passes run by the last <see cref="Process"/> (for tests and the bench).</summary>
@@ -92,8 +96,9 @@ internal sealed class PostProcessor : IDisposable
                     Begin(Up(n)!);
                     _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp);
                     _batch.Draw(Down(n), Vector2.Zero, Color.White * (1f - f));
-                    TapDraws(Down(n + 1)!, Up(n)!, 0.5f, f);
                     _batch.End();
+                    UseTapState();
+                    TapDraws(Down(n + 1)!, Up(n)!, 0.5f, f);
                     LastPassCount++;
                     top = Up(n)!;
                 }
@@ -114,16 +119,16 @@ internal sealed class PostProcessor : IDisposable
             // matter more than their size here: each change of target waits for the rasteriser.
             var quarter = Bloom(2)!;
             Begin(quarter);
-            _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            UseTapState();
             TapDraws(scene, quarter, 1.5f, 1f);
-            _batch.End();
             _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp);
             var t = look.BloomThreshold;
             _batch.Draw(_white, new Rectangle(0, 0, quarter.Width, quarter.Height), new Color(t, t, t, 0f));
             _batch.End();
             LastPassCount++;
             Taps(quarter, Bloom(3), 1f);
-            _bloomResult = Bloom(3);
+            Taps(Bloom(3)!, Bloom(4), 1f);
+            _bloomResult = Bloom(4);
         }
 
         if (look.Vignette > 0.001f && _vignetteShape != (look.VignetteSmoothness, look.VignetteRoundness))
@@ -190,22 +195,43 @@ internal sealed class PostProcessor : IDisposable
     void Taps(Texture2D source, RenderTarget2D? target, float offset)
     {
         Begin(target!);
-        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        UseTapState();
         TapDraws(source, target!, offset, 1f);
-        _batch.End();
         LastPassCount++;
     }
 
+    void UseTapState()
+    {
+        _device.BlendState = Add;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+    }
+
+    /// <summary>
+    /// Four copies of the source over the whole target, their texture coordinates shifted by ±offset source texels;
+    /// the clamping sampler repeats the edge pixels, so the borders do not darken.
+    /// </summary>
     void TapDraws(Texture2D source, RenderTarget2D target, float offset, float weight)
     {
-        var sx = (float)target.Width / source.Width;
-        var sy = (float)target.Height / source.Height;
+        var du = offset / source.Width;
+        var dv = offset / source.Height;
         var color = Color.White * (0.25f * weight);
-        var scale = new Vector2(sx, sy);
-        _batch.Draw(source, new Vector2(-offset * sx, -offset * sy), null, color, 0, Vector2.Zero, scale, SpriteEffects.None, 0);
-        _batch.Draw(source, new Vector2(offset * sx, -offset * sy), null, color, 0, Vector2.Zero, scale, SpriteEffects.None, 0);
-        _batch.Draw(source, new Vector2(-offset * sx, offset * sy), null, color, 0, Vector2.Zero, scale, SpriteEffects.None, 0);
-        _batch.Draw(source, new Vector2(offset * sx, offset * sy), null, color, 0, Vector2.Zero, scale, SpriteEffects.None, 0);
+        float w = target.Width, h = target.Height;
+        var k = 0;
+        for (var tap = 0; tap < 4; tap++)
+        {
+            var ox = (tap & 1) == 0 ? -du : du;
+            var oy = (tap & 2) == 0 ? -dv : dv;
+            _quad[k++] = new VertexPositionColorTexture(new Vector3(0, 0, 0), color, new Vector2(ox, oy));
+            _quad[k++] = new VertexPositionColorTexture(new Vector3(w, 0, 0), color, new Vector2(1 + ox, oy));
+            _quad[k++] = new VertexPositionColorTexture(new Vector3(w, h, 0), color, new Vector2(1 + ox, 1 + oy));
+            _quad[k++] = new VertexPositionColorTexture(new Vector3(0, h, 0), color, new Vector2(ox, 1 + oy));
+        }
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, w, h, 0, 0, 1);
+        _effect.Texture = source;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _quad, 0, 16, QuadIndices, 0, 8);
     }
 
     RenderTarget2D? Down(int level) => _down[level];
@@ -227,7 +253,7 @@ internal sealed class PostProcessor : IDisposable
             _down[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
             if (level <= MaxLevel)
                 _up[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            if (level is 2 or 3)
+            if (level is >= 2 and <= 4)
                 _bloom[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
     }
@@ -273,5 +299,6 @@ internal sealed class PostProcessor : IDisposable
         DisposeTargets();
         _vignette?.Dispose();
         _batch.Dispose();
+        _effect.Dispose();
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class ParticleEmitter : Component
 
     public int SortingOrder;
 
-    /// <summary>Seed of the random numbers; 0 picks one at random.</summary>
+    /// <summary>Seed of the random numbers; 0 picks one at random. With a seed every play repeats the same particles.</summary>
     public int Seed;
 
     Particle[] _particles = [];
@@ -76,7 +76,7 @@ public sealed partial class ParticleEmitter : Component
     float _emitTime;
     float _emitCarry;
     bool _emitting;
-    Random _random = Random.Shared;
+    Random? _random;
 
     /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
@@ -87,11 +87,6 @@ public sealed partial class ParticleEmitter : Component
     public bool IsPlaying => _emitting || _count > 0;
 
     public bool IsEmitting => _emitting;
-
-    protected override void Awake()
-    {
-        _random = Seed != 0 ? new Random(Seed) : new Random();
-    }
 
     protected override void OnEnable()
     {
@@ -108,6 +103,7 @@ public sealed partial class ParticleEmitter : Component
     public void Play()
     {
         EnsureCapacity();
+        if (Seed != 0 || _random is null) _random = Seed != 0 ? new Random(Seed) : new Random();
         _emitting = true;
         _emitTime = 0;
         _emitCarry = 0;
@@ -184,6 +180,7 @@ public sealed partial class ParticleEmitter : Component
     void Emit()
     {
         if (_count >= _particles.Length) return;
+        _random ??= new Random();
         var angle = (Direction + ((float)_random.NextDouble() - 0.5f) * Spread) * MathUtil.Deg2Rad;
         var speed = Speed + ((float)_random.NextDouble() * 2f - 1f) * SpeedVariation;
         var origin = SimulateInWorldSpace ? Transform.Position.Xy() : Vector2.Zero;

@@ -26,14 +26,14 @@ public static class DemoScene
     [
         ("zh-Hans", "简体中文：点击任意位置继续。谜题已解开！"),
         ("zh-Hant", "繁體中文：點擊任意位置繼續。謎題已解開！"),
-        ("en", "English: Tap anywhere to continue. <color=#FFD75E>Puzzle solved!</color>"),
+        ("en", "English: Tap anywhere to continue. <color=#FFD75E><size=32>Puzzle solved!</size></color>"),
         ("ko", "한국어: 아무 곳이나 탭하여 계속하세요. 퍼즐 해결!"),
         ("es", "Español: Toca en cualquier lugar para continuar. ¡Acertijo resuelto! ¿Sí? ñ á é í ó ú ü"),
         ("fr", "Français : Touchez n'importe où pour continuer. Énigme résolue ! « ç è ê ë î ï ô œ ù û ÿ »"),
         ("ru", "Русский: Коснитесь в любом месте, чтобы продолжить. <b>Головоломка решена!</b> Ёё"),
         ("ja", "日本語：どこかをタップして続行。パズルが解けました！"),
         ("de", "Deutsch: Tippe irgendwo, um fortzufahren. Rätsel gelöst! ä ö ü ß Ä Ö Ü „…“"),
-        ("pt", "Português: Toque em qualquer lugar para continuar. <size=28>Quebra-cabeça resolvido!</size> ã õ ç á â ê ó"),
+        ("pt", "Português: Toque em qualquer lugar para continuar. Quebra-cabeça resolvido! ã õ ç á â ê ó"),
     ];
 
     /// <summary>The parts the bench switches.</summary>

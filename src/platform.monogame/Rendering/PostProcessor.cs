@@ -131,6 +131,18 @@ internal sealed class PostProcessor : IDisposable
             _bloomResult = Bloom(4);
         }
 
+        if (_bloomResult is not null && _blurred is not null && _blurWeight >= 1f)
+        {
+            // Fully blurred: add the glow into the blurred picture once, so each composed frame draws one picture.
+            var blurScale = MathF.Max(0.01f, MathF.Max(0, look.Exposure) * look.BlurBrightness);
+            Begin(_blurred, clear: false);
+            _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            DrawScaled(_bloomResult, new Rectangle(0, 0, _blurred.Width, _blurred.Height), BloomFactor(look) / blurScale);
+            _batch.End();
+            LastPassCount++;
+            _bloomResult = null;
+        }
+
         if (look.Vignette > 0.001f && _vignetteShape != (look.VignetteSmoothness, look.VignetteRoundness))
         {
             _vignetteShape = (look.VignetteSmoothness, look.VignetteRoundness);
@@ -151,9 +163,12 @@ internal sealed class PostProcessor : IDisposable
         _batch.End();
         if (_bloomResult is null) return;
         _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        DrawScaled(_bloomResult, full, look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold));
+        DrawScaled(_bloomResult, full, BloomFactor(look));
         _batch.End();
     }
+
+    /// <summary>The glow is what lies above the threshold, scaled back up to full range and by the intensity.</summary>
+    static float BloomFactor(in PostProcessLook look) => look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold);
 
     /// <summary>Draws the processed game layer into the current target (cleared to black by the caller).</summary>
     public void Composite(RenderTarget2D scene, in PostProcessLook look)
@@ -164,7 +179,7 @@ internal sealed class PostProcessor : IDisposable
         var sharpWeight = 1f - _blurWeight;
         if (sharpWeight > 0.001f) DrawScaled(scene, full, exposure * sharpWeight);
         if (_blurred is not null && _blurWeight > 0) DrawScaled(_blurred, full, exposure * _blurWeight * look.BlurBrightness);
-        if (_bloomResult is not null) DrawScaled(_bloomResult, full, look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold));
+        if (_bloomResult is not null) DrawScaled(_bloomResult, full, BloomFactor(look));
         _batch.End();
         if (look.Vignette > 0.001f && _vignette is not null)
         {

@@ -32,6 +32,9 @@ public sealed class AudioSourceTests : IDisposable
         for (var i = 0; i < count; i++) _runtime.RunFrame(GameClock.TicksOfFrame(_frame++, 60));
     }
 
+    static string ContentFile(string relative, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", relative));
+
     static AudioClip Tone(double seconds, int rate = 8000) =>
         AudioClip.FromSamples("tone", Enumerable.Range(0, (int)(seconds * rate)).Select(i => MathF.Sin(i * 0.3f) * 0.2f).ToArray(), rate, 1);
 
@@ -104,7 +107,9 @@ public sealed class AudioSourceTests : IDisposable
         AudioDevice.Current = device;
         var effect = Source(Tone(0.5));
         effect.Play();
-        var music = Source(AudioClip.FromSamples("music", new float[8000 * 10], 8000, 1), loop: true);
+        // A music track of the game's own content: long enough to be streamed as it plays.
+        var music = Source(AudioClip.Load("home", File.ReadAllBytes(ContentFile("audio/bgm/bgm_home.ogg"))), loop: true);
+        Assert.True(music.Clip!.IsStreamable && music.Clip.Length >= MonoGameAudioDevice.StreamFromSeconds);
         music.Play();
         device.Update();
         if (device.IsSilent)
@@ -116,7 +121,11 @@ public sealed class AudioSourceTests : IDisposable
         }
         Assert.True(effect.IsPlaying);
         Assert.True(music.IsPlaying);
+        Thread.Sleep(300);
+        device.Update();
+        Assert.True(music.IsPlaying);
         effect.Volume = 0.5f;
+        music.Volume = 0.2f;
         music.Stop();
         effect.Stop();
         Assert.False(effect.IsPlaying || music.IsPlaying);

@@ -64,11 +64,11 @@ internal static class Geometry
             r = PreserveAspect(r, sprite, image.RectTransform.Pivot);
         switch (type)
         {
-            case ImageType.Sliced when sprite is not null && sprite.Border != System.Numerics.Vector4.Zero:
-                Sliced(list, texture, toTarget, r, sprite, color, op);
+            case ImageType.Sliced when sprite is not null:
+                Sliced(list, texture, toTarget, r, sprite, color, op, tiled: false);
                 break;
             case ImageType.Tiled when sprite is not null:
-                Tiled(list, texture, toTarget, r, sprite, color, op);
+                Sliced(list, texture, toTarget, r, sprite, color, op, tiled: true);
                 break;
             case ImageType.Filled:
                 Filled(list, texture, toTarget, r, (u0, u1, vTop, vBottom), image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise, color, op);
@@ -79,50 +79,76 @@ internal static class Geometry
         }
     }
 
-    static void Sliced(DrawList list, Texture2D texture, in NMatrix toTarget, Rect r, Sprite sprite, Color color, DrawOp op)
+    /// <summary>One stretch of an axis: from..to in the rectangle, drawing sprite pixels texFrom..texTo.</summary>
+    readonly record struct Segment(float From, float To, float TexFrom, float TexTo);
+
+    const int MaxSegments = 64;
+
+    /// <summary>
+    /// Nine-sliced and tiled images, cut the way hit tests read them: per axis the borders keep their pixel size
+    /// (shrunk together when the rectangle is smaller than both), the middle stretches (sliced) or repeats (tiled).
+    /// </summary>
+    static void Sliced(DrawList list, Texture2D texture, in NMatrix toTarget, Rect r, Sprite sprite, Color color, DrawOp op, bool tiled)
     {
         var b = sprite.Border; // left, bottom, right, top
-        var scale = MathF.Min(1f, MathF.Min(b.X + b.Z > 0 ? r.Width / (b.X + b.Z) : 1f, b.Y + b.W > 0 ? r.Height / (b.Y + b.W) : 1f));
-        Span<float> xs = [r.XMin, r.XMin + b.X * scale, r.XMax - b.Z * scale, r.XMax];
-        Span<float> ys = [r.YMin, r.YMin + b.Y * scale, r.YMax - b.W * scale, r.YMax];
-        var (u0, u1, vTop, vBottom) = Uv(sprite);
-        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-        Span<float> us = [u0, u0 + b.X / tw, u1 - b.Z / tw, u1];
-        Span<float> vs = [vBottom, vBottom - b.Y / th, vTop + b.W / th, vTop];
-        for (var row = 0; row < 3; row++)
+        Span<Segment> xs = stackalloc Segment[MaxSegments];
+        Span<Segment> ys = stackalloc Segment[MaxSegments];
+        var nx = Segments(xs, r.Width, b.X, b.Z, sprite.Size.X, tiled);
+        var ny = Segments(ys, r.Height, b.Y, b.W, sprite.Size.Y, tiled);
+        if (nx * ny > 4096)
         {
-            for (var col = 0; col < 3; col++)
+            nx = Segments(xs, r.Width, b.X, b.Z, sprite.Size.X, tiled: false);
+            ny = Segments(ys, r.Height, b.Y, b.W, sprite.Size.Y, tiled: false);
+        }
+        var region = sprite.Region;
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        for (var row = 0; row < ny; row++)
+        {
+            var y = ys[row];
+            // Sprite pixels count up from the bottom; texture rows count down from the top.
+            var vBottom = (region.Y + region.Height - y.TexFrom) / th;
+            var vTop = (region.Y + region.Height - y.TexTo) / th;
+            for (var col = 0; col < nx; col++)
             {
-                var cell = new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
+                var x = xs[col];
+                var cell = new Rect(r.XMin + x.From, r.YMin + y.From, x.To - x.From, y.To - y.From);
                 if (cell.Width <= 0 || cell.Height <= 0) continue;
-                Rect(list, texture, toTarget, cell, us[col], us[col + 1], vs[row + 1], vs[row], color, op);
+                Rect(list, texture, toTarget, cell, (region.X + x.TexFrom) / tw, (region.X + x.TexTo) / tw, vTop, vBottom, color, op);
             }
         }
     }
 
-    static void Tiled(DrawList list, Texture2D texture, in NMatrix toTarget, Rect r, Sprite sprite, Color color, DrawOp op)
+    static int Segments(Span<Segment> output, float length, float borderStart, float borderEnd, float spriteLength, bool tiled)
     {
-        var (u0, u1, vTop, vBottom) = Uv(sprite);
-        var tileW = sprite.Size.X;
-        var tileH = sprite.Size.Y;
-        if (tileW < 1 || tileH < 1 || r.Width <= 0 || r.Height <= 0) return;
-        // Tiny tiles over a huge area would flood the frame: stretch beyond a sane count.
-        if (r.Width / tileW * (r.Height / tileH) > 4096)
+        var n = 0;
+        var borders = borderStart + borderEnd;
+        if (borders >= length && borders > 0)
         {
-            Rect(list, texture, toTarget, r, u0, u1, vTop, vBottom, color, op);
-            return;
+            var scale = length / borders;
+            output[n++] = new Segment(0, borderStart * scale, 0, borderStart);
+            output[n++] = new Segment(borderStart * scale, length, spriteLength - borderEnd, spriteLength);
+            return n;
         }
-        for (var y = r.YMin; y < r.YMax - 0.01f; y += tileH)
+        if (borderStart > 0) output[n++] = new Segment(0, borderStart, 0, borderStart);
+        var middle = spriteLength - borders;
+        var end = length - borderEnd;
+        if (middle > 0)
         {
-            var h = MathF.Min(tileH, r.YMax - y);
-            var vt = vBottom - (vBottom - vTop) * (h / tileH);
-            for (var x = r.XMin; x < r.XMax - 0.01f; x += tileW)
+            if (!tiled || (end - borderStart) / middle > MaxSegments - 3)
             {
-                var w = MathF.Min(tileW, r.XMax - x);
-                var ur = u0 + (u1 - u0) * (w / tileW);
-                Rect(list, texture, toTarget, new Rect(x, y, w, h), u0, ur, vt, vBottom, color, op);
+                output[n++] = new Segment(borderStart, end, borderStart, spriteLength - borderEnd);
+            }
+            else
+            {
+                for (var at = borderStart; at < end - 0.01f; at += middle)
+                {
+                    var to = MathF.Min(at + middle, end);
+                    output[n++] = new Segment(at, to, borderStart, borderStart + (to - at));
+                }
             }
         }
+        if (borderEnd > 0) output[n++] = new Segment(end, length, spriteLength - borderEnd, spriteLength);
+        return n;
     }
 
     static void Filled(DrawList list, Texture2D texture, in NMatrix toTarget, Rect r, (float U0, float U1, float VTop, float VBottom) uv,

@@ -49,6 +49,9 @@ public sealed class RenderTests(OffscreenGame game)
             border: new Vector4(4, 4, 4, 4));
         var sliced = TestScene.Image(ui, new Vector2(1240, 800), new Vector2(400, 200), new Color(0.6f, 0.8f, 1f), rounded, "Sliced");
         sliced.Type = ImageType.Sliced;
+        var tiles = TestScene.Image(ui, new Vector2(1680, 820), new Vector2(220, 160), new Color(1f, 0.9f, 0.6f),
+            TestScene.Checker(16, 4, Color.White, new Color(0.5f, 0.4f, 0.3f)), "Tiled");
+        tiles.Type = ImageType.Tiled;
 
         var fills = new (FillMethod Method, FillOrigin Origin, float Amount, bool Clockwise)[]
         {

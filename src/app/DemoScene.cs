@@ -138,6 +138,7 @@ public static class DemoScene
         animator.Dialog = dialog;
 
         Cursor.SetCursor(Sprite("cursor", Disc(32, soft: false)), new Vector2(16, 16));
+        Cursor.Visible = false;
         return new Handles { Panel = panelCanvas, Blur = blur, Exposure = exposure };
     }
 

@@ -4,7 +4,6 @@ using Lantern.Backend.Input;
 using Lantern.Backend.Rendering;
 using Lantern.Engine.Audio;
 using Lantern.Engine.Core;
-using Lantern.Engine.Input;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Rendering;
 using Lantern.Engine.Text;
@@ -67,6 +66,7 @@ public sealed class LanternGame : Game
     MonoGameAudioDevice? _audio;
     Letterbox _letterbox;
     bool _presentNeeded = true;
+    bool _screenshotKey;
     bool _composedThisFrame;
     string? _pendingScreenshot;
     double _updateMs, _drawMs, _presentMs;
@@ -96,6 +96,15 @@ public sealed class LanternGame : Game
         Window.TextInput += (_, e) =>
         {
             if (Runtime.CurrentOrNull is { } runtime) InputPump.QueueTyped(runtime.Input, e.Character);
+        };
+        Window.KeyDown += (_, e) =>
+        {
+            if (e.Key == Microsoft.Xna.Framework.Input.Keys.F12) _screenshotKey = true;
+            if (Runtime.CurrentOrNull is { } runtime) InputPump.KeyDown(runtime.Input, e.Key);
+        };
+        Window.KeyUp += (_, e) =>
+        {
+            if (Runtime.CurrentOrNull is { } runtime) InputPump.KeyUp(runtime.Input, e.Key);
         };
         Activated += (_, _) => Runtime.CurrentOrNull?.SetPaused(false);
         Deactivated += (_, _) => Runtime.CurrentOrNull?.SetPaused(true);
@@ -174,10 +183,15 @@ public sealed class LanternGame : Game
             return;
         }
         var window = Window.ClientBounds;
+        FollowWindowSize(window.Width, window.Height);
         Screen.SetWindowSize(new NVector2(window.Width, window.Height));
         _letterbox = Letterbox.Fit(Screen.Size, Screen.WindowSize);
         _input.Poll(runtime.Input, _letterbox, IsActive);
-        if (_input.Pressed(Key.F12)) RequestScreenshot(Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        if (_screenshotKey)
+        {
+            _screenshotKey = false;
+            RequestScreenshot(Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        }
 
         var start = Stopwatch.GetTimestamp();
         AudioDevice.Current.Update();
@@ -194,6 +208,17 @@ public sealed class LanternGame : Game
             SuppressDraw();
             Finish();
         }
+    }
+
+    /// <summary>After the player resized the window, the back buffer takes the new size so the picture stays undistorted.</summary>
+    void FollowWindowSize(int width, int height)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (width <= 0 || height <= 0 || (pp.BackBufferWidth == width && pp.BackBufferHeight == height)) return;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        _presentNeeded = true;
     }
 
     /// <summary>Holds the loop to the frame rate: sleeps most of the wait, then yields for the last moment.</summary>

@@ -10,55 +10,65 @@ using NVector2 = System.Numerics.Vector2;
 namespace Lantern.Backend.Input;
 
 /// <summary>
-/// Reads the mouse, touches and keyboard once a frame and queues the changes into the engine's input: the mouse
-/// is pointer 0 (left button), touches keep their own ids, all in virtual-screen pixels with y up (mapped through
-/// the letterbox); typed characters go to text input. The system's mouse-from-touch emulation is switched off
+/// Queues the player's input into the engine's: the mouse (read once a frame; pointer 0, left button) and touches
+/// (their own ids), in virtual-screen pixels with y up, mapped through the letterbox; keys as the window reports
+/// them, so a tap shorter than a frame is not lost; typed characters go to text input. The system's mouse-from-touch emulation is switched off
 /// at start-up (see <see cref="LanternGame"/>), so a touch is not also seen as a click.
 /// </summary>
 internal sealed class InputPump
 {
-    static readonly (XnaKeys Xna, Key Key)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<XnaKeys, Key> KeyMap = BuildKeyMap();
 
-    readonly bool[] _held = new bool[KeyMap.Length];
     bool _mouseDown;
     Point _mousePosition = new(int.MinValue, int.MinValue);
     readonly Dictionary<int, NVector2> _touches = [];
     readonly List<int> _ended = [];
 
-    static (XnaKeys, Key)[] BuildKeyMap()
+    static Dictionary<XnaKeys, Key> BuildKeyMap()
     {
-        var map = new List<(XnaKeys, Key)>();
-        for (var i = 0; i < 26; i++) map.Add((XnaKeys.A + i, Key.A + i));
-        for (var i = 0; i < 10; i++) map.Add((XnaKeys.D0 + i, Key.D0 + i));
-        for (var i = 0; i < 12; i++) map.Add((XnaKeys.F1 + i, Key.F1 + i));
-        map.AddRange([
-            (XnaKeys.Escape, Key.Escape), (XnaKeys.Space, Key.Space), (XnaKeys.Enter, Key.Enter), (XnaKeys.Back, Key.Backspace),
-            (XnaKeys.Tab, Key.Tab), (XnaKeys.Delete, Key.Delete), (XnaKeys.Home, Key.Home), (XnaKeys.End, Key.End),
-            (XnaKeys.Left, Key.Left), (XnaKeys.Right, Key.Right), (XnaKeys.Up, Key.Up), (XnaKeys.Down, Key.Down),
-            (XnaKeys.LeftShift, Key.LeftShift), (XnaKeys.RightShift, Key.RightShift), (XnaKeys.LeftControl, Key.LeftControl),
-            (XnaKeys.RightControl, Key.RightControl), (XnaKeys.LeftAlt, Key.LeftAlt), (XnaKeys.RightAlt, Key.RightAlt),
-        ]);
-        return [.. map];
+        var map = new Dictionary<XnaKeys, Key>();
+        for (var i = 0; i < 26; i++) map[XnaKeys.A + i] = Key.A + i;
+        for (var i = 0; i < 10; i++) map[XnaKeys.D0 + i] = Key.D0 + i;
+        for (var i = 0; i < 12; i++) map[XnaKeys.F1 + i] = Key.F1 + i;
+        map[XnaKeys.Escape] = Key.Escape;
+        map[XnaKeys.Space] = Key.Space;
+        map[XnaKeys.Enter] = Key.Enter;
+        map[XnaKeys.Back] = Key.Backspace;
+        map[XnaKeys.Tab] = Key.Tab;
+        map[XnaKeys.Delete] = Key.Delete;
+        map[XnaKeys.Home] = Key.Home;
+        map[XnaKeys.End] = Key.End;
+        map[XnaKeys.Left] = Key.Left;
+        map[XnaKeys.Right] = Key.Right;
+        map[XnaKeys.Up] = Key.Up;
+        map[XnaKeys.Down] = Key.Down;
+        map[XnaKeys.LeftShift] = Key.LeftShift;
+        map[XnaKeys.RightShift] = Key.RightShift;
+        map[XnaKeys.LeftControl] = Key.LeftControl;
+        map[XnaKeys.RightControl] = Key.RightControl;
+        map[XnaKeys.LeftAlt] = Key.LeftAlt;
+        map[XnaKeys.RightAlt] = Key.RightAlt;
+        return map;
     }
 
-    /// <summary>Whether a key of the engine's set went down this poll (for the backend's own keys, such as F12).</summary>
-    public bool Pressed(Key key) => _pressedThisPoll.Contains(key);
+    /// <summary>The engine's key for a window key, or <see cref="Key.None"/> for keys the game does not read.</summary>
+    public static Key Map(XnaKeys key) => KeyMap.TryGetValue(key, out var mapped) ? mapped : Key.None;
 
-    readonly HashSet<Key> _pressedThisPoll = [];
+    /// <summary>A key went down (repeats while held are ignored by the engine's input).</summary>
+    public static void KeyDown(EngineInput input, XnaKeys key)
+    {
+        var mapped = Map(key);
+        if (mapped != Key.None) input.QueueKey(mapped, true);
+    }
+
+    public static void KeyUp(EngineInput input, XnaKeys key)
+    {
+        var mapped = Map(key);
+        if (mapped != Key.None) input.QueueKey(mapped, false);
+    }
 
     public void Poll(EngineInput input, in Letterbox letterbox, bool windowActive)
     {
-        _pressedThisPoll.Clear();
-        var keyboard = Keyboard.GetState();
-        for (var i = 0; i < KeyMap.Length; i++)
-        {
-            var down = windowActive && keyboard.IsKeyDown(KeyMap[i].Xna);
-            if (down == _held[i]) continue;
-            _held[i] = down;
-            input.QueueKey(KeyMap[i].Key, down);
-            if (down) _pressedThisPoll.Add(KeyMap[i].Key);
-        }
-
         var mouse = Mouse.GetState();
         var position = new Point(mouse.X, mouse.Y);
         var virtualPoint = letterbox.ToVirtual(new NVector2(mouse.X, mouse.Y));
@@ -110,14 +120,6 @@ internal sealed class InputPump
 
     /// <summary>Touch ids never collide with the mouse's pointer 0.</summary>
     static int TouchId(int id) => id <= 0 ? int.MaxValue + id : id;
-
-    /// <summary>Forgets held keys and buttons (the engine releases them itself when the window loses focus).</summary>
-    public void Reset()
-    {
-        Array.Clear(_held);
-        _mouseDown = false;
-        _touches.Clear();
-    }
 
     /// <summary>A typed character for input fields; control characters arrive as keys instead.</summary>
     public static void QueueTyped(EngineInput input, char character)

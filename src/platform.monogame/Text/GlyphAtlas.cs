@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Text;
 using Microsoft.Xna.Framework;
@@ -9,8 +10,9 @@ namespace Lantern.Backend.Text;
 internal readonly record struct GlyphSlot(Texture2D Page, Rectangle Source, int OffsetX, int OffsetY);
 
 /// <summary>
-/// Glyph bitmaps rasterised on first use, packed in rows into atlas pages (premultiplied white, so a vertex
-/// colour tints them). When every page is full the atlas starts over; glyphs are rasterised again as they are drawn.
+/// Glyph bitmaps rasterised on first use and packed into atlas pages by FontStashSharp's skyline packer
+/// (premultiplied white, so a vertex colour tints them). When every page is full the atlas starts over; glyphs are
+/// rasterised again as they are drawn.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -22,9 +24,8 @@ internal sealed class GlyphAtlas : IDisposable
 
     readonly GraphicsDevice _device;
     readonly Dictionary<Key, GlyphSlot?> _slots = [];
-    readonly List<Texture2D> _pages = [];
+    readonly List<FontAtlas> _pages = [];
     readonly List<Texture2D> _retired = [];
-    int _rowX, _rowY, _rowHeight;
     byte[] _upload = [];
 
     public GlyphAtlas(GraphicsDevice device)
@@ -55,21 +56,20 @@ internal sealed class GlyphAtlas : IDisposable
         var coverage = key.Face.Rasterize(key.Glyph, key.QuarterPixels / 4f, key.Embolden, out var w, out var h, out var ox, out var oy);
         if (coverage is null) return null;
         if (w + Padding * 2 > PageSize || h + Padding * 2 > PageSize) return null;
-        if (_pages.Count == 0 || !Fit(w, h))
+        int x = 0, y = 0;
+        if (_pages.Count == 0 || !_pages[^1].AddRect(w + Padding * 2, h + Padding * 2, ref x, ref y))
         {
             if (_pages.Count >= MaxPages)
             {
                 Log.Debug("glyph atlas full: starting over");
                 Reset();
             }
-            _pages.Add(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
-            _rowX = _rowY = _rowHeight = 0;
-            if (!Fit(w, h)) return null;
+            var texture = new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color);
+            _pages.Add(new FontAtlas(PageSize, PageSize, 256, texture));
+            if (!_pages[^1].AddRect(w + Padding * 2, h + Padding * 2, ref x, ref y)) return null;
         }
-        var x = _rowX + Padding;
-        var y = _rowY + Padding;
-        _rowX += w + Padding * 2;
-        _rowHeight = Math.Max(_rowHeight, h + Padding * 2);
+        x += Padding;
+        y += Padding;
 
         var needed = w * h * 4;
         if (_upload.Length < needed) _upload = new byte[Math.Max(needed, 4096)];
@@ -81,28 +81,16 @@ internal sealed class GlyphAtlas : IDisposable
             _upload[i * 4 + 2] = a;
             _upload[i * 4 + 3] = a;
         }
-        var page = _pages[^1];
+        var page = _pages[^1].Texture;
         page.SetData(0, new Rectangle(x, y, w, h), _upload, 0, needed);
         Rasterised++;
         return new GlyphSlot(page, new Rectangle(x, y, w, h), ox, oy);
     }
 
-    /// <summary>Moves to a new row when the glyph does not fit this one; false when the page is full.</summary>
-    bool Fit(int w, int h)
-    {
-        if (_rowX + w + Padding * 2 > PageSize)
-        {
-            _rowY += _rowHeight;
-            _rowX = 0;
-            _rowHeight = 0;
-        }
-        return _rowY + h + Padding * 2 <= PageSize;
-    }
-
     void Reset()
     {
         // Pages may still be named by this frame's draw commands: they are disposed after the frame.
-        _retired.AddRange(_pages);
+        foreach (var page in _pages) _retired.Add(page.Texture);
         _pages.Clear();
         _slots.Clear();
     }

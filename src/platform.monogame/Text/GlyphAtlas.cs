@@ -71,18 +71,26 @@ internal sealed class GlyphAtlas : IDisposable
         x += Padding;
         y += Padding;
 
-        var needed = w * h * 4;
+        // The upload carries the empty padding around the glyph, so bilinear sampling at its edges reads zeros
+        // whatever the fresh page held.
+        int pw = w + Padding * 2, ph = h + Padding * 2;
+        var needed = pw * ph * 4;
         if (_upload.Length < needed) _upload = new byte[Math.Max(needed, 4096)];
-        for (var i = 0; i < w * h; i++)
+        Array.Clear(_upload, 0, needed);
+        for (var row = 0; row < h; row++)
         {
-            var a = coverage[i];
-            _upload[i * 4] = a;
-            _upload[i * 4 + 1] = a;
-            _upload[i * 4 + 2] = a;
-            _upload[i * 4 + 3] = a;
+            for (var col = 0; col < w; col++)
+            {
+                var a = coverage[row * w + col];
+                var i = ((row + Padding) * pw + col + Padding) * 4;
+                _upload[i] = a;
+                _upload[i + 1] = a;
+                _upload[i + 2] = a;
+                _upload[i + 3] = a;
+            }
         }
         var page = _pages[^1].Texture;
-        page.SetData(0, new Rectangle(x, y, w, h), _upload, 0, needed);
+        page.SetData(0, new Rectangle(x - Padding, y - Padding, pw, ph), _upload, 0, needed);
         Rasterised++;
         return new GlyphSlot(page, new Rectangle(x, y, w, h), ox, oy);
     }

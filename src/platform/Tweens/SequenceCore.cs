@@ -106,6 +106,7 @@ internal sealed class SequenceCore : TweenCore
             MoveTo(IsMirrored(l) ? 0 : duration, callbacks);
             if (callbacks) Invoke(OnStepComplete, "step");
             if (LoopType != LoopType.Yoyo) RewindEntries();
+            else if (!IsMirrored(l + 1)) _time = -1; // back at the start: callbacks at 0 are due again
         }
         for (var l = previousLoop; l > loop && !Killed; l--)
         {
@@ -114,6 +115,8 @@ internal sealed class SequenceCore : TweenCore
         }
         if (Killed) return;
         MoveTo(IsMirrored(loop) ? duration - inLoop : inLoop, callbacks);
+        var reachedEnd = !IsInfinite && local >= duration * Loops && previousLocal < local;
+        if (callbacks && reachedEnd && !Killed) Invoke(OnStepComplete, "step");
     }
 
     bool IsMirrored(long loop) => LoopType == LoopType.Yoyo && (loop & 1) == 1;

@@ -199,10 +199,13 @@ internal abstract class TweenCore
         Completed = true;
         Invoke(OnComplete, "complete");
         if (Killed || !Completed) return; // the callback killed, rewound or restarted it
+        if (Parent is null && AutoKill)
+        {
+            Die(fireKill: true, completed: true);
+            return;
+        }
         SignalEnd(completed: true);
-        if (Parent is not null) return;
-        if (AutoKill) Die(fireKill: true);
-        else Playing = false;
+        if (Parent is null) Playing = false;
     }
 
     /// <summary>Jumps to the end as one long frame would: callbacks fire, the end value is written exactly.</summary>
@@ -235,7 +238,7 @@ internal abstract class TweenCore
     }
 
     /// <summary>Marks the tween dead; old handles stop reaching it at once, the runner recycles it later.</summary>
-    internal void Die(bool fireKill)
+    internal void Die(bool fireKill, bool completed = false)
     {
         if (Killed) return;
         Killed = true;
@@ -243,7 +246,7 @@ internal abstract class TweenCore
         Version++;
         OnDying(fireKill);
         if (fireKill) Invoke(OnKill, "kill");
-        SignalEnd(completed: false);
+        SignalEnd(completed);
     }
 
     /// <summary>Lets a sequence end its children along with itself.</summary>

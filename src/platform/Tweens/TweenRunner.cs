@@ -62,7 +62,7 @@ internal sealed class TweenRunner
         return core;
     }
 
-    void Update()
+    internal void Update()
     {
         var scaled = _clock.DeltaTicks;
         var unscaled = _clock.UnscaledDeltaTicks;

@@ -4,7 +4,7 @@ namespace Lantern.Engine.Tweens;
 
 /// <summary>
 /// A timeline of tweens and callbacks placed at times. The sequence owns what it holds: the tweens in it are moved
-/// by the sequence's time and not on their own. A tween starts (captures its start value) when the sequence first
+/// by the sequence's time and not on their own, and end with it (their kill callbacks run). A tween starts (captures its start value) when the sequence first
 /// reaches it, so tweens appended one after another continue from where the last one left the property. Tweens that
 /// overlap on the same property write in start order, so the later one wins. Restart loops rewind every tween to
 /// its captured start; yoyo loops play the whole timeline back; incremental loops behave like restart loops.

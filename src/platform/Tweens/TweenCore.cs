@@ -201,7 +201,7 @@ internal abstract class TweenCore
         if (Killed || !Completed) return; // the callback killed, rewound or restarted it
         if (Parent is null && AutoKill)
         {
-            Die(fireKill: true, completed: true);
+            Die(fireKill: true);
             return;
         }
         SignalEnd(completed: true);
@@ -237,8 +237,11 @@ internal abstract class TweenCore
         Die(fireKill: true);
     }
 
-    /// <summary>Marks the tween dead; old handles stop reaching it at once, the runner recycles it later.</summary>
-    internal void Die(bool fireKill, bool completed = false)
+    /// <summary>
+    /// Marks the tween dead; old handles stop reaching it at once, the runner recycles it later. Waiting streams hear
+    /// a value when it died at its end (auto-killed, or killed from its own completion callback).
+    /// </summary>
+    internal void Die(bool fireKill)
     {
         if (Killed) return;
         Killed = true;
@@ -246,7 +249,7 @@ internal abstract class TweenCore
         Version++;
         OnDying(fireKill);
         if (fireKill) Invoke(OnKill, "kill");
-        SignalEnd(completed);
+        SignalEnd(Completed);
     }
 
     /// <summary>Lets a sequence end its children along with itself.</summary>

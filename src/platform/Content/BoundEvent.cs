@@ -32,8 +32,7 @@ public sealed class BoundCall
             problem = $"bound call \"{Method}\" has no target";
             return null;
         }
-        var candidates = Target.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => m.Name == Method && m.IsDefined(typeof(BindableAttribute), true)).ToArray();
+        var candidates = BindableMethods(Target.GetType(), Method);
         if (candidates.Length == 0)
         {
             problem = $"{Target.GetType().Name} has no bindable method \"{Method}\"";
@@ -49,6 +48,11 @@ public sealed class BoundCall
         problem = $"{Target.GetType().Name}.{Method} does not take {(Argument is null ? "no argument" : "a " + Argument.GetType().Name)}";
         return null;
     }
+
+    /// <summary>The public instance methods of a type with this name that are marked <see cref="BindableAttribute"/>.</summary>
+    public static MethodInfo[] BindableMethods(Type targetType, string method) =>
+        targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == method && !m.IsGenericMethodDefinition && m.IsDefined(typeof(BindableAttribute), true)).ToArray();
 
     /// <summary>Calls the method; a failure is logged with the target's path and does not escape.</summary>
     public void Invoke()

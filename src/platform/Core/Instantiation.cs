@@ -58,14 +58,22 @@ public static class Instantiation
     }
 
     /// <summary>Clones a detached tree into a scene as one of its roots, keeping the template's name.</summary>
-    public static GameObject CloneIntoScene(GameObject template, Scene scene)
+    public static GameObject CloneIntoScene(GameObject template, Scene scene) => CloneIntoScene([template], scene)[0];
+
+    /// <summary>
+    /// Clones several detached trees into a scene as its roots, keeping their names. They are cloned with one
+    /// reference map, so references from one tree into another point to the clones; all are attached before any
+    /// wakes, then they wake in order.
+    /// </summary>
+    public static IReadOnlyList<GameObject> CloneIntoScene(IReadOnlyList<GameObject> templates, Scene scene)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = BuildTree(template, map);
+        var roots = new GameObject[templates.Count];
+        for (var i = 0; i < roots.Length; i++) roots[i] = BuildTree(templates[i], map);
         CopyAllFields(map);
-        scene.AddRoot(root.Transform);
-        root.RefreshActiveInHierarchy();
-        return root;
+        foreach (var root in roots) scene.AddRoot(root.Transform);
+        foreach (var root in roots) root.RefreshActiveInHierarchy();
+        return roots;
     }
 
     static void SetSceneRecursive(Transform t, Scene? scene)

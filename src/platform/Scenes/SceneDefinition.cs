@@ -37,10 +37,7 @@ public sealed class SceneDefinition
 
     /// <summary>A scene whose objects are clones of detached root trees (no "(Clone)" suffix).</summary>
     public static SceneDefinition FromRoots(string name, Func<IReadOnlyList<GameObject>> roots) =>
-        new(name, () => new ImmediateLoad(scene =>
-        {
-            foreach (var root in roots()) Instantiation.CloneIntoScene(root, scene);
-        }));
+        new(name, () => new ImmediateLoad(scene => Instantiation.CloneIntoScene(roots(), scene)));
 
     sealed class ImmediateLoad(Action<Scene> build) : ISceneLoad
     {

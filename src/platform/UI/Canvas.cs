@@ -48,7 +48,17 @@ public sealed partial class Canvas : Component
         }
     }
 
-    protected override void OnEnable() => Runtime.Current.Render.Invalidate();
+    protected override void OnEnable()
+    {
+        EnabledCanvases.Value.Add(this);
+        CanvasRaycaster.EnsureRegistered();
+        FillScreenIfRoot();
+        Runtime.Current.Render.Invalidate();
+    }
 
-    protected override void OnDisable() => Runtime.Current.Render.Invalidate();
+    protected override void OnDisable()
+    {
+        EnabledCanvases.Value.Remove(this);
+        Runtime.Current.Render.Invalidate();
+    }
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Lantern.Engine.Core;
 using Lantern.Engine.Mathematics;
+using Lantern.Engine.Rendering;
 
 namespace Lantern.Engine.UI;
 
@@ -24,7 +26,13 @@ public abstract partial class Graphic : Component
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set => _raycastTarget = value;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            // Not a visible change, but what lies under a still mouse changed: the event system tests it again.
+            Runtime.CurrentOrNull?.Render.Invalidate();
+        }
     }
 
     /// <summary>Named shader-like parameters (e.g. "Vector2_Offset") the backend may read; not real shaders.</summary>
@@ -32,12 +40,33 @@ public abstract partial class Graphic : Component
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
+    /// <summary>
+    /// True when the screen point falls on this element: inside its rectangle by default; an image also tests its
+    /// alpha threshold. Hit filters on the object, masks and canvas groups are applied by the raycaster.
+    /// </summary>
+    public virtual bool IsRaycastHit(Vector2 screenPoint, Camera? eventCamera) =>
+        Transform is RectTransform rect && rect.ContainsScreenPoint(screenPoint, eventCamera);
+
     /// <summary>Marks the element for redrawing.</summary>
     protected void SetVisualDirty() => Runtime.CurrentOrNull?.Render.Invalidate();
 
-    protected override void OnEnable() => SetVisualDirty();
+    /// <summary>The element's preferred size may have changed: the layout around it rebuilds before drawing.</summary>
+    protected void MarkLayoutDirty()
+    {
+        if (GameObject?.Transform is RectTransform rect && Runtime.CurrentOrNull is not null) LayoutRebuilder.MarkLayoutForRebuild(rect);
+    }
 
-    protected override void OnDisable() => SetVisualDirty();
+    protected override void OnEnable()
+    {
+        SetVisualDirty();
+        MarkLayoutDirty();
+    }
+
+    protected override void OnDisable()
+    {
+        SetVisualDirty();
+        MarkLayoutDirty();
+    }
 }
 
 /// <summary>A material stand-in: named float and vector parameters an element's look can be driven by.</summary>
@@ -46,7 +75,7 @@ public sealed class MaterialStandIn
 {
     public string Name = "";
     public Dictionary<string, float> Floats = [];
-    public Dictionary<string, System.Numerics.Vector4> Vectors = [];
+    public Dictionary<string, Vector4> Vectors = [];
 
     public void SetFloat(string name, float value)
     {
@@ -56,11 +85,11 @@ public sealed class MaterialStandIn
 
     public float GetFloat(string name) => Floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetVector(string name, System.Numerics.Vector4 value)
+    public void SetVector(string name, Vector4 value)
     {
         Vectors[name] = value;
         Runtime.CurrentOrNull?.Render.Invalidate();
     }
 
-    public System.Numerics.Vector4 GetVector(string name) => Vectors.TryGetValue(name, out var v) ? v : default;
+    public Vector4 GetVector(string name) => Vectors.TryGetValue(name, out var v) ? v : default;
 }

@@ -45,14 +45,20 @@ public partial class Image : Graphic
     public Sprite? Sprite
     {
         get => _sprite;
-        set => Set(ref _sprite, value);
+        set
+        {
+            if (Set(ref _sprite, value)) MarkLayoutDirty();
+        }
     }
 
     /// <summary>Shown instead of <see cref="Sprite"/> while set.</summary>
     public Sprite? OverrideSprite
     {
         get => _overrideSprite ?? _sprite;
-        set => Set(ref _overrideSprite, value);
+        set
+        {
+            if (Set(ref _overrideSprite, value)) MarkLayoutDirty();
+        }
     }
 
     /// <summary>The sprite actually drawn.</summary>
@@ -61,7 +67,10 @@ public partial class Image : Graphic
     public ImageType Type
     {
         get => _type;
-        set => Set(ref _type, value);
+        set
+        {
+            if (Set(ref _type, value)) MarkLayoutDirty();
+        }
     }
 
     public FillMethod FillMethod
@@ -111,10 +120,11 @@ public partial class Image : Graphic
         rt.SizeDelta = sprite.Size;
     }
 
-    void Set<T>(ref T field, T value)
+    bool Set<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
         field = value;
         SetVisualDirty();
+        return true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lantern.Engine.Core;
+using Lantern.Engine.Rendering;
 
 namespace Lantern.Engine.UI;
 
@@ -10,13 +11,15 @@ namespace Lantern.Engine.UI;
 /// <param name="Depth">Hierarchy draw order inside one sorting order; higher is in front (drawn later).</param>
 /// <param name="WorldPosition">The hit point in the hit object's world space.</param>
 /// <param name="Distance">Distance along a world ray, when the raycaster has one; 0 otherwise.</param>
+/// <param name="EventCamera">The camera the hit was seen through; null for screen-space UI.</param>
 public readonly record struct PointerHit(
     GameObject GameObject,
     int RaycasterPriority,
     int SortingOrder,
     int Depth,
     Vector2 WorldPosition,
-    float Distance = 0f);
+    float Distance = 0f,
+    Camera? EventCamera = null);
 
 /// <summary>
 /// Finds what lies under a screen point. The event system asks every registered raycaster and sorts all hits
@@ -38,10 +41,30 @@ public static class PointerRaycasters
 
     public static IReadOnlyList<IPointerRaycaster> All => Registered.Value;
 
+    /// <summary>Adds a raycaster; the event system starts with the first one, since there is now something to hit.</summary>
     public static IDisposable Register(IPointerRaycaster raycaster)
     {
-        Registered.Value.Add(raycaster);
-        return R3.Disposable.Create(() => Registered.Value.Remove(raycaster));
+        _ = EventSystem.Current;
+        var list = Registered.Value;
+        list.Add(raycaster);
+        return R3.Disposable.Create(() => list.Remove(raycaster));
+    }
+
+    /// <summary>Sorts hits frontmost first, keeping the raycasters' order among equal hits.</summary>
+    public static void SortFrontFirst(List<PointerHit> hits)
+    {
+        // Insertion sort: stable, allocation-free, and the lists are short.
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            var j = i - 1;
+            while (j >= 0 && CompareFrontFirst(hits[j], hit) > 0)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = hit;
+        }
     }
 
     /// <summary>Orders hits frontmost first.</summary>

@@ -10,7 +10,7 @@ namespace Lantern.Engine.UI;
 /// derived from those: the pivot sits at the anchor reference point plus the anchored position. A rectangle
 /// transform without a rectangle parent measures against the virtual screen.
 /// </summary>
-public class RectTransform : Transform
+public partial class RectTransform : Transform
 {
     Vector2 _anchorMin = new(0.5f, 0.5f);
     Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -19,8 +19,19 @@ public class RectTransform : Transform
     Vector2 _anchoredPosition;
     float _z;
 
+    static Vector2 _rootSize = new(1920, 1080);
+
     /// <summary>Size of the area a root rectangle transform fills; the virtual screen.</summary>
-    public static Vector2 RootSize { get; set; } = new(1920, 1080);
+    public static Vector2 RootSize
+    {
+        get => _rootSize;
+        set
+        {
+            if (_rootSize == value) return;
+            _rootSize = value;
+            Canvas.OnRootSizeChanged();
+        }
+    }
 
     public Vector2 AnchorMin
     {
@@ -66,6 +77,7 @@ public class RectTransform : Transform
     protected internal void MarkRectChanged()
     {
         MarkDirty();
+        LayoutRebuilder.OnRectChanged(this);
         RectChanged?.Invoke(this);
         foreach (var child in Children)
         {

@@ -35,6 +35,7 @@ public partial class Text : Graphic
             if (_text == value) return;
             _text = value;
             SetVisualDirty();
+            MarkLayoutDirty();
             TextChanged?.Invoke(this);
         }
     }
@@ -128,5 +129,6 @@ public partial class Text : Graphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         SetVisualDirty();
+        MarkLayoutDirty();
     }
 }

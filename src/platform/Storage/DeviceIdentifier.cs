@@ -1,0 +1,25 @@
+namespace Lantern.Engine.Storage;
+
+/// <summary>
+/// A stable unique identifier of this device. Desktops have none that every system offers, so one is made at
+/// random the first time it is asked for and kept in the device preferences, outside the save folder (it is the
+/// save store's password, so it must not live inside the tables it unlocks). Never log it.
+/// </summary>
+public static class DeviceIdentifier
+{
+    /// <summary>The device preference that holds the identifier.</summary>
+    public const string PreferenceKey = "device_unique_identifier";
+
+    /// <summary>The identifier; made and stored on first use (a failed store throws <see cref="StoreException"/>).</summary>
+    public static string UniqueIdentifier
+    {
+        get
+        {
+            var id = DevicePreferences.GetString(PreferenceKey);
+            if (id.Length > 0) return id;
+            id = Guid.NewGuid().ToString("N");
+            DevicePreferences.SetString(PreferenceKey, id);
+            return id;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Lantern.Engine.Core;
+using Lantern.Engine.Reactive;
+using Lantern.Engine.UI;
+using Lantern.Game.Core;
+
+namespace Lantern.Game.Tests.Core;
+
+public sealed class OpenPanelMessageListenerTests : GameTestBase
+{
+    [Fact]
+    public void A_panel_hides_at_start_and_fades_in_when_its_type_is_requested()
+    {
+        var panel = new GameObject("settings panel", rectTransform: true);
+        var group = panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<OpenPanelMessageListener>().panelType = OpenPanelMessage.PanelType.设置面板;
+        Frame();
+        Assert.False(panel.ActiveSelf);
+
+        Request(OpenPanelMessage.PanelType.综合面板);
+        Frame();
+        Assert.False(panel.ActiveSelf);
+
+        Request(OpenPanelMessage.PanelType.设置面板);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, group.Alpha);
+        Frame(9);
+        Assert.InRange(group.Alpha, 0.01f, 0.99f);
+
+        Request(OpenPanelMessage.PanelType.设置面板);
+        Assert.Equal(0f, group.Alpha);
+        Frame(17);
+        Assert.True(group.Alpha < 1f);
+        Frame();
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    static void Request(OpenPanelMessage.PanelType type) => MessageBus.Default.Publish(new OpenPanelMessage { panelType = type });
+}

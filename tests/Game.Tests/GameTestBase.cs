@@ -1,0 +1,74 @@
+using Lantern.Engine.Core;
+using Lantern.Engine.Logging;
+using Lantern.Engine.Storage;
+
+namespace Lantern.Game.Tests;
+
+/// <summary>
+/// A fresh engine runtime per test, its log captured, and a temporary folder for saves and device preferences
+/// that is removed afterwards. <see cref="Restart"/> starts a new runtime on the same folders, as a relaunch of
+/// the game would.
+/// </summary>
+public abstract class GameTestBase : IDisposable
+{
+    readonly string _previousDataDirectory = StorageLocation.DataDirectory;
+    readonly string _previousPreferencesDirectory = DevicePreferences.PreferencesDirectory;
+
+    protected GameTestBase()
+    {
+        TempFolder = Path.Combine(Path.GetTempPath(), "lantern-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(TempFolder);
+        DataDirectory = Path.Combine(TempFolder, "data");
+        PreferencesDirectory = Path.Combine(TempFolder, "preferences");
+        StorageLocation.DataDirectory = DataDirectory;
+        DevicePreferences.PreferencesDirectory = PreferencesDirectory;
+
+        Log.ResetSinks(keepConsole: false);
+        LogCapture = new LogCapture();
+        Runtime = new Runtime();
+    }
+
+    protected Runtime Runtime { get; private set; }
+
+    protected LogCapture LogCapture { get; }
+
+    /// <summary>A folder of this test's own, removed when it ends.</summary>
+    protected string TempFolder { get; }
+
+    /// <summary>The save folder (<see cref="StorageLocation.DataDirectory"/>) for this test.</summary>
+    protected string DataDirectory { get; }
+
+    /// <summary>The device preferences folder for this test.</summary>
+    protected string PreferencesDirectory { get; }
+
+    /// <summary>Runs one frame of 1/60 s (exact: 60 frames make one second).</summary>
+    protected void Frame(int count = 1)
+    {
+        for (var i = 0; i < count; i++) Runtime.RunFrame(Lantern.Engine.Timing.GameClock.TicksOfFrame(Runtime.Clock.FrameCount, 60));
+    }
+
+    /// <summary>Ends the runtime and starts a new one: every static service starts afresh, files stay.</summary>
+    protected void Restart()
+    {
+        Runtime.Dispose();
+        Runtime = new Runtime();
+    }
+
+    public virtual void Dispose()
+    {
+        Runtime.Dispose();
+        LogCapture.Dispose();
+        Log.ResetSinks();
+        StorageLocation.DataDirectory = _previousDataDirectory;
+        DevicePreferences.PreferencesDirectory = _previousPreferencesDirectory;
+        try
+        {
+            Directory.Delete(TempFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+        GC.SuppressFinalize(this);
+    }
+}

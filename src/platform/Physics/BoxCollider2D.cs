@@ -5,7 +5,7 @@ using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 namespace Lantern.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> centred on the offset.</summary>
-public sealed partial class BoxCollider2D : Collider2D
+public sealed class BoxCollider2D : Collider2D
 {
     [Serialized] Vector2 _size = new(100, 100);
 

@@ -6,7 +6,7 @@ using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 namespace Lantern.Engine.Physics;
 
 /// <summary>A circle of <see cref="Radius"/> around the offset; under a non-uniform scale the larger axis sets the radius.</summary>
-public sealed partial class CircleCollider2D : Collider2D
+public sealed class CircleCollider2D : Collider2D
 {
     [Serialized] float _radius = 50f;
 

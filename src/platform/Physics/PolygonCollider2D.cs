@@ -5,17 +5,19 @@ using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 namespace Lantern.Engine.Physics;
 
 /// <summary>A polygon through <see cref="Points"/> (local, around the offset); concave outlines are split into convex parts.</summary>
-public sealed partial class PolygonCollider2D : Collider2D
+public sealed class PolygonCollider2D : Collider2D
 {
     [Serialized] List<Vector2> _points = [new(-50, -50), new(50, -50), new(0, 50)];
 
-    /// <summary>The outline; assign a new list (or call <see cref="SetPoints"/>) to change it.</summary>
-    public IReadOnlyList<Vector2> Points => _points;
-
-    public void SetPoints(IEnumerable<Vector2> points)
+    /// <summary>The outline, either winding. Set a new list to change it (changes made inside the list are not seen).</summary>
+    public List<Vector2> Points
     {
-        _points = [.. points];
-        MarkShapeDirty();
+        get => _points;
+        set
+        {
+            _points = value ?? [];
+            MarkShapeDirty();
+        }
     }
 
     internal override void BuildShapes(Matrix3x2 linear, List<AShape> shapes)

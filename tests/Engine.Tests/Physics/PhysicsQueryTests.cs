@@ -8,7 +8,8 @@ namespace Lantern.Engine.Tests.Physics;
 
 /// <summary>
 /// A small room: a door (box 100..150 × 100..300), a rug (box 300..500 × 250..300), a ball (circle at (600, 150),
-/// radius 25), a ramp (triangle (700, 100), (800, 100), (800, 200)) and a shelf edge from (700, 300) to (900, 300).
+/// radius 25), a ramp (triangle (700, 100), (800, 100), (800, 200)), a shelf edge from (700, 300) to (900, 300) and
+/// an L-shaped block (1000..1100 × 400..440 with 1000..1040 × 440..500 on top).
 /// </summary>
 public sealed class PhysicsQueryTests : RuntimeTest
 {
@@ -27,10 +28,13 @@ public sealed class PhysicsQueryTests : RuntimeTest
         _ball.Radius = 25;
         _ramp = new GameObject("ramp").AddComponent<PolygonCollider2D>();
         _ramp.Transform.Position = new Vector3(700, 100, 0);
-        _ramp.SetPoints([new Vector2(0, 0), new Vector2(100, 0), new Vector2(100, 100)]);
+        _ramp.Points = [new Vector2(0, 0), new Vector2(100, 0), new Vector2(100, 100)];
         _shelf = new GameObject("shelf").AddComponent<EdgeCollider2D>();
         _shelf.Transform.Position = new Vector3(800, 300, 0);
-        _shelf.SetPoints([new Vector2(-100, 0), new Vector2(100, 0)]);
+        _shelf.Points = [new Vector2(-100, 0), new Vector2(100, 0)];
+        var ell = new GameObject("ell").AddComponent<PolygonCollider2D>();
+        ell.Transform.Position = new Vector3(1000, 400, 0);
+        ell.Points = [new(0, 0), new(100, 0), new(100, 40), new(40, 40), new(40, 100), new(0, 100)];
     }
 
     static BoxCollider2D Box(string name, Vector2 center, Vector2 size, Transform? parent = null)
@@ -53,6 +57,9 @@ public sealed class PhysicsQueryTests : RuntimeTest
     [InlineData(200f, 200f, null)]
     [InlineData(790f, 150f, "ramp")]
     [InlineData(710f, 150f, null)] // above the ramp's slope
+    [InlineData(1020f, 480f, "ell")]
+    [InlineData(1080f, 420f, "ell")]
+    [InlineData(1070f, 470f, null)] // in the notch of the concave outline
     public void A_point_test_finds_the_shape_the_point_is_in(float x, float y, string? expected) => Assert.Equal(expected, NameAt(x, y));
 
     [Theory] // ray from (x, y) toward (dx, dy), length → the colliders met and their distances

@@ -10,11 +10,6 @@ namespace Lantern.Engine.Tests.Tweens;
 /// <summary>Each kind of tween drives what it names, in the right space, and ends on its exact end value.</summary>
 public sealed class TweenKindTests : RuntimeTest
 {
-    sealed class ScrollView : Component, IScrollPositionTarget
-    {
-        public Vector2 NormalizedPosition { get; set; } = new(0, 1);
-    }
-
     sealed class Fixture
     {
         public readonly Transform Parent;
@@ -24,7 +19,7 @@ public sealed class TweenKindTests : RuntimeTest
         public readonly UI.Text Text;
         public readonly CanvasGroup Group;
         public readonly SpriteRenderer Sprite;
-        public readonly ScrollView Scroll;
+        public readonly ScrollRect Scroll;
 
         public Fixture()
         {
@@ -38,7 +33,16 @@ public sealed class TweenKindTests : RuntimeTest
             Rect = (RectTransform)ui.Transform;
             Image = ui.AddComponent<Image>();
             Group = ui.AddComponent<CanvasGroup>();
-            Scroll = ui.AddComponent<ScrollView>();
+            var content = new GameObject("content", rectTransform: true);
+            var contentRect = (RectTransform)content.Transform;
+            contentRect.SetParent(Rect, worldPositionStays: false);
+            contentRect.AnchorMin = new Vector2(0, 1);
+            contentRect.AnchorMax = Vector2.One;
+            contentRect.Pivot = new Vector2(0.5f, 1);
+            contentRect.SizeDelta = new Vector2(0, 1000);
+            Scroll = ui.AddComponent<ScrollRect>();
+            Scroll.Content = contentRect;
+            Scroll.Horizontal = false;
             Text = new GameObject("label", rectTransform: true).AddComponent<UI.Text>();
         }
     }
@@ -69,7 +73,7 @@ public sealed class TweenKindTests : RuntimeTest
         ["group fade"] = (f => f.Group.FadeTo(0f, 1f), f => F(f.Group.Alpha), "0.5", "0"),
         ["fill"] = (f => f.Image.FillTo(0.2f, 1f), f => F(f.Image.FillAmount), "0.6", "0.2"),
         ["size delta"] = (f => f.Rect.SizeDeltaTo(new Vector2(62, 185), 1f), f => V(f.Rect.SizeDelta), "(81, 142.5)", "(62, 185)"),
-        ["scroll"] = (f => f.Scroll.ScrollTo(new Vector2(0, 0), 1f), f => V(f.Scroll.NormalizedPosition), "(0, 0.5)", "(0, 0)"),
+        ["scroll"] = (f => f.Scroll.AnimateScrollTo(new Vector2(0, 0), 1f), f => V(f.Scroll.NormalizedPosition), "(0, 0.5)", "(0, 0)"),
         ["typing"] = (f => f.Text.TypeText("abcd", 1f), f => f.Text.Content, "ab", "abcd"),
     };
 

@@ -72,9 +72,9 @@ public sealed class ClipPlayer : Component, IAnimated
 
     public bool IsPlayingClip(string name) => this[name] is { Enabled: true };
 
+    /// <summary>Makes a state for every clip of <see cref="Clip"/> and <see cref="Clips"/> that has none yet.</summary>
     void EnsureStates()
     {
-        if (_states.Count > 0 || (Clip is null && Clips.Count == 0)) return;
         if (Clip is not null) AddState(Clip);
         foreach (var clip in Clips)
         {

@@ -120,7 +120,7 @@ public sealed class PortraitRig : Component, IAnimated
 
     /// <summary>A tween of a float parameter; it ends with the rig.</summary>
     public Tween TweenFloat(string name, float to, float duration) =>
-        TweenEngine.To(() => GetFloat(name), v => SetFloat(name, v), to, duration).SetTarget(this);
+        TweenEngine.Animate(() => GetFloat(name), v => SetFloat(name, v), to, duration).LinkTo(this);
 
     /// <summary>Plays a clip of <see cref="Clips"/> on a layer from its start, replacing what played there.</summary>
     public bool Play(string clipName, int layer = 0)

@@ -57,7 +57,7 @@ public enum TweenAnimationKind
 /// <summary>
 /// A tween authored in scene data on an object: scene bindings and game code play it forwards or backwards, restart,
 /// rewind or kill it, and read its <see cref="Delay"/> and <see cref="Duration"/>. The tween is made when first
-/// needed (at start when <see cref="AutoPlay"/> is set) and, unless <see cref="AutoKill"/> is set, stays alive at
+/// needed (at start when <see cref="AutoPlay"/> is set) and, unless <see cref="KeepAfterEnd"/> is cleared, stays alive at
 /// its end, so it can be played back and again; a killed one is made anew by the next play. The ease applies to all
 /// kinds but punches and shakes, which run on linear time.
 /// </summary>
@@ -110,7 +110,8 @@ public sealed class TweenAnimation : Component
 
     public bool AutoPlay = true;
 
-    public bool AutoKill;
+    /// <summary>The tween stays alive at its end, to be played back and again.</summary>
+    public bool KeepAfterEnd = true;
 
     /// <summary>Runs each time the tween completes.</summary>
     public BoundEvent Completed = new();
@@ -179,12 +180,12 @@ public sealed class TweenAnimation : Component
         _tween = Build();
         if (!_tween.IsActive) return;
         var shaking = Kind >= TweenAnimationKind.PunchPosition;
-        if (!shaking) _tween.SetEase(Ease);
-        if (Relative) _tween.SetRelative();
-        if (PlayFromEnd) _tween.From();
+        if (!shaking) _tween.WithEase(Ease);
+        if (Relative) _tween.RelativeToStart();
+        if (PlayFromEnd) _tween.PlayFromEnd();
         _onComplete ??= Completed.Invoke;
-        _tween.SetDelay(Delay).SetLoops(Loops, LoopType).SetSpeedBased(SpeedBased).SetUnscaledTime(UnscaledTime)
-            .SetAutoKill(AutoKill).OnComplete(_onComplete);
+        _tween.WithDelay(Delay).WithLoops(Loops, LoopType).AtSpeed(SpeedBased).OnRealTime(UnscaledTime)
+            .KeepAfterEnd(KeepAfterEnd).WhenCompleted(_onComplete);
         _tween.Pause();
     }
 

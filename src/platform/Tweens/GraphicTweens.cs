@@ -31,7 +31,7 @@ public static class GraphicTweens
     /// <summary>
     /// Types <paramref name="content"/> into the text from empty, one character after another. Rich-text tags
     /// appear whole with the character after them, and tags still open are closed, so every step is well formed.
-    /// With <see cref="Tween.SetSpeedBased"/> the duration is characters per second.
+    /// With <see cref="Tween.AtSpeed"/> the duration is characters per second.
     /// </summary>
     public static Tween TypeText(this UI.Text text, string content, float duration)
     {

@@ -5,7 +5,7 @@ namespace Lantern.Engine.Tweens;
 
 /// <summary>
 /// Animated scrolling in normalised positions (0 at the left and bottom edges, 1 at the right and top edges); with
-/// <see cref="Tween.SetSpeedBased"/> the duration is normalised units per second.
+/// <see cref="Tween.AtSpeed"/> the duration is normalised units per second.
 /// </summary>
 public static class ScrollTweens
 {
@@ -16,7 +16,7 @@ public static class ScrollTweens
 
     /// <summary>Scrolls anything with a normalised scroll position, through its getter and setter.</summary>
     public static Tween AnimateScrollTo(Func<Vector2> getter, Action<Vector2> setter, Vector2 position, float duration) =>
-        TweenEngine.To(getter, setter, position, duration);
+        TweenEngine.Animate(getter, setter, position, duration);
 
     static readonly Func<object, Vector2> Position = static o => ((ScrollRect)o).NormalizedPosition;
 

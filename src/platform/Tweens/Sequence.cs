@@ -41,65 +41,65 @@ public readonly struct Sequence : IEquatable<Sequence>
     public float Elapsed => AsTween().Elapsed;
 
     /// <summary>Adds a tween after everything placed so far.</summary>
-    public Sequence Append(Tween tween)
+    public Sequence Then(Tween tween)
     {
         if (Core is { } c && tween.Core is { } t) c.Append(t);
         return this;
     }
 
     /// <summary>Places a tween to start at <paramref name="atSeconds"/> on the timeline.</summary>
-    public Sequence Insert(float atSeconds, Tween tween)
+    public Sequence At(float atSeconds, Tween tween)
     {
         if (Core is { } c && tween.Core is { } t) c.Insert(TweenCore.SecondsToTicks(atSeconds), t);
         return this;
     }
 
     /// <summary>Starts a tween together with the one appended or inserted last.</summary>
-    public Sequence Join(Tween tween)
+    public Sequence With(Tween tween)
     {
         if (Core is { } c && tween.Core is { } t) c.Join(t);
         return this;
     }
 
     /// <summary>Leaves a gap of <paramref name="seconds"/> after everything placed so far.</summary>
-    public Sequence AppendInterval(float seconds)
+    public Sequence ThenWait(float seconds)
     {
         Core?.AppendInterval(TweenCore.SecondsToTicks(seconds));
         return this;
     }
 
-    public Sequence AppendCallback(Action callback)
+    public Sequence ThenCall(Action callback)
     {
         Core?.AppendCallback(callback);
         return this;
     }
 
-    public Sequence InsertCallback(float atSeconds, Action callback)
+    public Sequence CallAt(float atSeconds, Action callback)
     {
         Core?.InsertCallback(TweenCore.SecondsToTicks(atSeconds), callback);
         return this;
     }
 
-    public Sequence SetDelay(float seconds) => Also(AsTween().SetDelay(seconds));
+    public Sequence WithDelay(float seconds) => Also(AsTween().WithDelay(seconds));
 
     /// <summary>Loops the whole timeline; incremental loops play like restart loops.</summary>
-    public Sequence SetLoops(int loops, LoopType type = LoopType.Restart) => Also(AsTween().SetLoops(loops, type));
+    public Sequence WithLoops(int loops, LoopType type = LoopType.Restart) => Also(AsTween().WithLoops(loops, type));
 
-    public Sequence SetUnscaledTime(bool unscaled = true) => Also(AsTween().SetUnscaledTime(unscaled));
+    public Sequence OnRealTime(bool unscaled = true) => Also(AsTween().OnRealTime(unscaled));
 
-    public Sequence SetAutoKill(bool autoKill) => Also(AsTween().SetAutoKill(autoKill));
+    public Sequence KeepAfterEnd(bool keep = true) => Also(AsTween().KeepAfterEnd(keep));
 
-    public Sequence SetTarget(EngineObject? target) => Also(AsTween().SetTarget(target));
+    public Sequence LinkTo(EngineObject? target) => Also(AsTween().LinkTo(target));
 
-    public Sequence OnStart(Action? callback) => Also(AsTween().OnStart(callback));
+    public Sequence WhenStarted(Action? callback) => Also(AsTween().WhenStarted(callback));
 
-    public Sequence OnUpdate(Action? callback) => Also(AsTween().OnUpdate(callback));
+    public Sequence WhenUpdated(Action? callback) => Also(AsTween().WhenUpdated(callback));
 
-    public Sequence OnStepComplete(Action? callback) => Also(AsTween().OnStepComplete(callback));
+    public Sequence WhenLoopEnds(Action? callback) => Also(AsTween().WhenLoopEnds(callback));
 
-    public Sequence OnComplete(Action? callback) => Also(AsTween().OnComplete(callback));
+    public Sequence WhenCompleted(Action? callback) => Also(AsTween().WhenCompleted(callback));
 
-    public Sequence OnKill(Action? callback) => Also(AsTween().OnKill(callback));
+    public Sequence WhenKilled(Action? callback) => Also(AsTween().WhenKilled(callback));
 
     Sequence Also(Tween _) => this;
 

@@ -39,7 +39,7 @@ public static class TransformTweens
     /// <summary>
     /// Moves through the points in order, at an even speed along the way, starting where the transform is when the
     /// tween starts. The points are world positions, or local ones with <paramref name="local"/>; with
-    /// <see cref="Tween.SetRelative"/> they are offsets from the start.
+    /// <see cref="Tween.RelativeToStart"/> they are offsets from the start.
     /// </summary>
     public static Tween MoveAlongPath(this Transform transform, IReadOnlyList<Vector3> points, float duration, bool local = false)
     {
@@ -60,7 +60,7 @@ public static class TransformTweens
 
     /// <summary>Turns by an angle from the current one (any size, either way): the end is current + angle.</summary>
     public static Tween RotateBy(this Transform transform, float angle, float duration) =>
-        Angle(transform, Accessors.LocalAngle, Accessors.SetLocalAngle, angle, duration, shortWay: false).SetRelative();
+        Angle(transform, Accessors.LocalAngle, Accessors.SetLocalAngle, angle, duration, shortWay: false).RelativeToStart();
 
     public static Tween ScaleTo(this Transform transform, float scale, float duration) =>
         transform.ScaleTo(new Vector3(scale, scale, scale), duration);

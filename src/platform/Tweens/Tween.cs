@@ -11,8 +11,8 @@ namespace Lantern.Engine.Tweens;
 /// whose tween has died (completed and auto-killed, killed, or stopped because its target was destroyed) quietly
 /// does nothing, so game code may keep one in a field and kill it at any time. <c>default</c> is such a handle.
 /// <para>
-/// Settings (<see cref="SetEase"/>, <see cref="SetDelay"/>, <see cref="From()"/> …) are meant to be given in the
-/// same call chain that made the tween: it starts in the tween update of that frame. Start values, relative ends
+/// Settings (<see cref="WithEase"/>, <see cref="WithDelay"/>, <see cref="PlayFromEnd()"/> …) are meant to be given
+/// in the same call chain that made the tween: it starts in the tween update of that frame. Start values, relative ends
 /// and speed-based durations are captured when the start delay is over. Tweens inside a sequence are driven by it
 /// and ignore their own playback controls.
 /// </para>
@@ -57,21 +57,21 @@ public readonly struct Tween : IEquatable<Tween>
 
     public EngineObject? Target => Core?.Target;
 
-    public Tween SetEase(Ease ease)
+    public Tween WithEase(Ease ease)
     {
         if (Core is { } c) c.Ease = ease;
         return this;
     }
 
     /// <summary>Waits this many seconds before starting (the wait is part of the tween's time).</summary>
-    public Tween SetDelay(float seconds)
+    public Tween WithDelay(float seconds)
     {
         if (Core is { } c) c.DelayTicks = TweenCore.SecondsToTicks(seconds);
         return this;
     }
 
     /// <summary>Plays <paramref name="loops"/> times (−1: for ever) in the given way.</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    public Tween WithLoops(int loops, LoopType type = LoopType.Restart)
     {
         if (Core is not { } c) return this;
         if (loops < 0 && c.Parent is not null)
@@ -85,56 +85,56 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>The end value is added to the start value captured when the tween starts.</summary>
-    public Tween SetRelative(bool relative = true)
+    public Tween RelativeToStart(bool relative = true)
     {
         if (Core is { } c) c.Relative = relative;
         return this;
     }
 
     /// <summary>The duration given was a speed (units per second); the duration follows from the distance at start.</summary>
-    public Tween SetSpeedBased(bool speedBased = true)
+    public Tween AtSpeed(bool speedBased = true)
     {
         if (Core is { } c) c.SpeedBased = speedBased;
         return this;
     }
 
     /// <summary>Runs on real time, unaffected by the time scale.</summary>
-    public Tween SetUnscaledTime(bool unscaled = true)
+    public Tween OnRealTime(bool unscaled = true)
     {
         if (Core is { } c) c.Unscaled = unscaled;
         return this;
     }
 
-    /// <summary>When false the completed tween stays alive (paused at its end) and can be played back or restarted.</summary>
-    public Tween SetAutoKill(bool autoKill)
+    /// <summary>Keeps the tween alive at its end (paused there), to be played back or restarted; otherwise it ends there.</summary>
+    public Tween KeepAfterEnd(bool keep = true)
     {
-        if (Core is { } c) c.AutoKill = autoKill;
+        if (Core is { } c) c.AutoKill = !keep;
         return this;
     }
 
     /// <summary>Links the tween to an object: it stops quietly when the object is destroyed and is killed with its target.</summary>
-    public Tween SetTarget(EngineObject? target)
+    public Tween LinkTo(EngineObject? target)
     {
         if (Core is { } c) c.Target = target;
         return this;
     }
 
     /// <summary>Plays from the given end value back to the value the property has when the tween starts.</summary>
-    public Tween From()
+    public Tween PlayFromEnd()
     {
         if (Core is { } c && !c.TrySwapFrom()) Log.Warning("this kind of tween cannot play from its end value");
         return this;
     }
 
-    public Tween From(float start) => SetStart(start);
+    public Tween StartAt(float start) => SetStart(start);
 
-    public Tween From(int start) => SetStart(start);
+    public Tween StartAt(int start) => SetStart(start);
 
-    public Tween From(Vector2 start) => SetStart(start);
+    public Tween StartAt(Vector2 start) => SetStart(start);
 
-    public Tween From(Vector3 start) => SetStart(start);
+    public Tween StartAt(Vector3 start) => SetStart(start);
 
-    public Tween From(Color start) => SetStart(start);
+    public Tween StartAt(Color start) => SetStart(start);
 
     Tween SetStart<T>(T start)
     {
@@ -142,27 +142,27 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    public Tween OnStart(Action? callback)
+    public Tween WhenStarted(Action? callback)
     {
         if (Core is { } c) c.OnStart = callback;
         return this;
     }
 
-    public Tween OnUpdate(Action? callback)
+    public Tween WhenUpdated(Action? callback)
     {
         if (Core is { } c) c.OnUpdate = callback;
         return this;
     }
 
     /// <summary>Called at the end of every loop.</summary>
-    public Tween OnStepComplete(Action? callback)
+    public Tween WhenLoopEnds(Action? callback)
     {
         if (Core is { } c) c.OnStepComplete = callback;
         return this;
     }
 
     /// <summary>Called once the tween reaches its end (not when it is killed before).</summary>
-    public Tween OnComplete(Action? callback)
+    public Tween WhenCompleted(Action? callback)
     {
         if (Core is { } c) c.OnComplete = callback;
         return this;
@@ -172,7 +172,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// Called whenever the tween ends: after completion (when auto-killed), on a kill, or when a newer tween takes
     /// over its property. Not called when it stops because its target was destroyed.
     /// </summary>
-    public Tween OnKill(Action? callback)
+    public Tween WhenKilled(Action? callback)
     {
         if (Core is { } c) c.OnKill = callback;
         return this;

@@ -10,7 +10,7 @@ namespace Lantern.Engine.Tweens;
 /// <see cref="GraphicTweens"/>, <see cref="SpriteTweens"/>, <see cref="ScrollTweens"/>).
 /// <para>Rules every tween follows:</para>
 /// <list type="bullet">
-/// <item>Time is scaled game time unless <see cref="Tween.SetUnscaledTime"/> is asked for; tweens update in the
+/// <item>Time is scaled game time unless <see cref="Tween.OnRealTime"/> is asked for; tweens update in the
 /// update phase, before animation. A tween starts in the tween update of the frame it was made.</item>
 /// <item>The ease is <see cref="DefaultEase"/> unless one is named (punches and shakes use linear time).</item>
 /// <item>A completed tween has written exactly its end value (for yoyo loops: its start value after an even number
@@ -35,20 +35,20 @@ public static class TweenEngine
     /// </summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
-    public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
+    public static Tween Animate(Func<float> getter, Action<float> setter, float end, float duration) =>
         Custom<float, FloatMath>(getter, setter, end, duration);
 
     /// <summary>A whole-number tween: the value steps when the next whole number is reached (a typewriter count).</summary>
-    public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
+    public static Tween Animate(Func<int> getter, Action<int> setter, int end, float duration) =>
         Custom<int, IntMath>(getter, setter, end, duration);
 
-    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+    public static Tween Animate(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Custom<Vector2, Vector2Math>(getter, setter, end, duration);
 
-    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+    public static Tween Animate(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Custom<Vector3, Vector3Math>(getter, setter, end, duration);
 
-    public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+    public static Tween Animate(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Custom<Color, ColorMath>(getter, setter, end, duration);
 
     /// <summary>A tween that changes nothing for <paramref name="seconds"/>: chain the next step on its completion.</summary>
@@ -60,17 +60,17 @@ public static class TweenEngine
     }
 
     /// <summary>An empty sequence to build on.</summary>
-    public static Sequence Sequence() => new(TweenRunner.Current.Create<SequenceCore>());
+    public static Sequence NewSequence() => new(TweenRunner.Current.Create<SequenceCore>());
 
     /// <summary>
     /// Kills every tween and sequence whose target is <paramref name="target"/> (an object: also its components').
     /// Their completion callbacks run only with <paramref name="complete"/>; kill callbacks always run. Returns how
     /// many were killed.
     /// </summary>
-    public static int Kill(EngineObject target, bool complete = false) => TweenRunner.Current.KillTarget(target, complete);
+    public static int KillTweensOf(EngineObject target, bool complete = false) => TweenRunner.Current.KillTarget(target, complete);
 
-    /// <summary>Completes every tween and sequence of a target (see <see cref="Kill"/> for what counts as its tweens).</summary>
-    public static int Complete(EngineObject target) => TweenRunner.Current.CompleteTarget(target);
+    /// <summary>Completes every tween and sequence of a target (see <see cref="KillTweensOf"/> for what counts as its tweens).</summary>
+    public static int CompleteTweensOf(EngineObject target) => TweenRunner.Current.CompleteTarget(target);
 
     static Tween Custom<T, TMath>(Func<T> getter, Action<T> setter, T end, float duration) where TMath : ITweenMath<T>
     {

@@ -97,7 +97,7 @@ public sealed class PortraitRigTests : RuntimeTest
     public void Float_tweens_drive_poses_and_layers_play_clips()
     {
         var p = Make();
-        p.Rig.TweenFloat("Breath", 1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        p.Rig.TweenFloat("Breath", 1f, 1f).WithEase(Ease.Linear).WithLoops(-1, LoopType.Yoyo);
         p.Rig.TweenFloat(PortraitRig.FadeParameter, 1f, 0.35f);
         Assert.True(p.Rig.Play("nod", 1));
 

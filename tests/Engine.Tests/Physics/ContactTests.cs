@@ -57,7 +57,7 @@ public sealed class ContactTests : RuntimeTest
         var streamed = new List<string>();
         junk.TriggerStayed.Subscribe(_ => stays++);
         junk.TriggerEntered.Subscribe(other => streamed.Add($"{other.Name} tagged {other.GameObject.Tag}"));
-        hook.Transform.MoveXTo(300f, 1f).SetEase(Ease.Linear); // crosses the 100-wide box (and its radius) in about 0.2 s
+        hook.Transform.MoveXTo(300f, 1f).WithEase(Ease.Linear); // crosses the 100-wide box (and its radius) in about 0.2 s
 
         Steps(60);
 

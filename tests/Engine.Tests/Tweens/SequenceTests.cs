@@ -17,15 +17,15 @@ public sealed class SequenceTests : RuntimeTest
         var a = new GameObject("a").Transform;
         var b = new GameObject("b", rectTransform: true).AddComponent<Image>();
         var c = new GameObject("c").Transform;
-        var sequence = TweenEngine.Sequence()
-            .Append(a.MoveLocalXTo(10f, 0.5f).SetEase(Ease.Linear).OnComplete(Note("a done")))   // 0 – 0.5
-            .AppendCallback(Note("after a"))                                                      // 0.5
-            .AppendInterval(0.25f)                                                                // 0.5 – 0.75
-            .Append(b.FadeTo(0f, 0.5f).OnStart(Note("b starts")))                                 // 0.75 – 1.25
-            .Join(a.ScaleTo(2f, 0.25f).OnComplete(Note("scale done")))                            // 0.75 – 1.0
-            .Insert(0.25f, c.MoveLocalYTo(5f, 0.5f).OnComplete(Note("c done")))                   // 0.25 – 0.75
-            .InsertCallback(0.1f, Note("at 0.1"))
-            .OnComplete(Note("sequence done"));
+        var sequence = TweenEngine.NewSequence()
+            .Then(a.MoveLocalXTo(10f, 0.5f).WithEase(Ease.Linear).WhenCompleted(Note("a done")))   // 0 – 0.5
+            .ThenCall(Note("after a"))                                                      // 0.5
+            .ThenWait(0.25f)                                                                // 0.5 – 0.75
+            .Then(b.FadeTo(0f, 0.5f).WhenStarted(Note("b starts")))                                 // 0.75 – 1.25
+            .With(a.ScaleTo(2f, 0.25f).WhenCompleted(Note("scale done")))                            // 0.75 – 1.0
+            .At(0.25f, c.MoveLocalYTo(5f, 0.5f).WhenCompleted(Note("c done")))                   // 0.25 – 0.75
+            .CallAt(0.1f, Note("at 0.1"))
+            .WhenCompleted(Note("sequence done"));
         Assert.Equal(1.25f, sequence.Duration, 5);
 
         Frame(15);
@@ -43,10 +43,10 @@ public sealed class SequenceTests : RuntimeTest
     public void A_step_starts_from_where_the_step_before_left_the_property()
     {
         var t = new GameObject("holder").Transform;
-        TweenEngine.Sequence()
-            .Append(t.MoveLocalXTo(10f, 0.5f).SetEase(Ease.Linear))
-            .Append(t.MoveLocalXTo(20f, 0.5f).SetEase(Ease.Linear))
-            .Append(t.MoveLocalXTo(5f, 0.5f).SetRelative().SetEase(Ease.Linear));
+        TweenEngine.NewSequence()
+            .Then(t.MoveLocalXTo(10f, 0.5f).WithEase(Ease.Linear))
+            .Then(t.MoveLocalXTo(20f, 0.5f).WithEase(Ease.Linear))
+            .Then(t.MoveLocalXTo(5f, 0.5f).RelativeToStart().WithEase(Ease.Linear));
 
         Frame(45);
         Assert.Equal(15f, t.LocalPosition.X, 4);
@@ -62,8 +62,8 @@ public sealed class SequenceTests : RuntimeTest
     {
         var t = new GameObject("marker").Transform;
         var steps = 0;
-        TweenEngine.Sequence().AppendCallback(Note("cb")).Append(t.MoveLocalXTo(10f, 0.5f).SetEase(Ease.Linear))
-            .SetLoops(loops, type).OnStepComplete(() => steps++).OnComplete(Note("done"));
+        TweenEngine.NewSequence().ThenCall(Note("cb")).Then(t.MoveLocalXTo(10f, 0.5f).WithEase(Ease.Linear))
+            .WithLoops(loops, type).WhenLoopEnds(() => steps++).WhenCompleted(Note("done"));
 
         Frame(45);
         Assert.Equal(5f, t.LocalPosition.X, 4); // halfway through the second loop, either way
@@ -79,7 +79,7 @@ public sealed class SequenceTests : RuntimeTest
     public void An_endless_sequence_of_only_callbacks_passes_one_loop_per_frame()
     {
         var calls = 0;
-        var sequence = TweenEngine.Sequence().AppendCallback(() => calls++).SetLoops(-1);
+        var sequence = TweenEngine.NewSequence().ThenCall(() => calls++).WithLoops(-1);
         Frame(4);
         Assert.Equal(4, calls);
         Assert.True(sequence.IsActive);
@@ -90,10 +90,10 @@ public sealed class SequenceTests : RuntimeTest
     {
         var t = new GameObject("page").Transform;
         var group = t.GameObject.AddComponent<CanvasGroup>();
-        var sequence = TweenEngine.Sequence()
-            .Append(t.MoveLocalXTo(10f, 0.5f).SetEase(Ease.Linear).OnKill(Note("move killed")).OnComplete(Note("move done")))
-            .Append(group.FadeTo(0f, 0.5f).SetEase(Ease.Linear).OnKill(Note("fade killed")))
-            .SetAutoKill(false).OnKill(Note("sequence killed")).OnComplete(Note("sequence done"));
+        var sequence = TweenEngine.NewSequence()
+            .Then(t.MoveLocalXTo(10f, 0.5f).WithEase(Ease.Linear).WhenKilled(Note("move killed")).WhenCompleted(Note("move done")))
+            .Then(group.FadeTo(0f, 0.5f).WithEase(Ease.Linear).WhenKilled(Note("fade killed")))
+            .KeepAfterEnd().WhenKilled(Note("sequence killed")).WhenCompleted(Note("sequence done"));
 
         Frame(45);
         sequence.Pause();
@@ -118,8 +118,8 @@ public sealed class SequenceTests : RuntimeTest
     public void A_sequence_inside_a_sequence_plays_in_its_place()
     {
         var t = new GameObject("icon").Transform;
-        var inner = TweenEngine.Sequence().Append(t.MoveLocalXTo(10f, 0.25f)).AppendCallback(Note("inner end"));
-        TweenEngine.Sequence().AppendInterval(0.5f).Append(inner).Append(t.ScaleTo(0f, 0.25f)).OnComplete(Note("outer end"));
+        var inner = TweenEngine.NewSequence().Then(t.MoveLocalXTo(10f, 0.25f)).ThenCall(Note("inner end"));
+        TweenEngine.NewSequence().ThenWait(0.5f).Then(inner).Then(t.ScaleTo(0f, 0.25f)).WhenCompleted(Note("outer end"));
 
         Frame(60);
 
@@ -133,7 +133,7 @@ public sealed class SequenceTests : RuntimeTest
     {
         var doomed = new GameObject("close-up").Transform;
         var survivor = new GameObject("mask", rectTransform: true).AddComponent<CanvasGroup>();
-        TweenEngine.Sequence().Append(doomed.ScaleTo(1.5f, 0.5f)).Join(survivor.FadeTo(0f, 1f)).OnComplete(Note("done"));
+        TweenEngine.NewSequence().Then(doomed.ScaleTo(1.5f, 0.5f)).With(survivor.FadeTo(0f, 1f)).WhenCompleted(Note("done"));
         Frame(10);
         EngineObject.Destroy(doomed.GameObject);
         Frame(60);

@@ -34,8 +34,8 @@ public sealed class TweenControlTests : RuntimeTest
         var image = go.AddComponent<Image>();
         image.Color = image.Color with { A = 0f };
         var journal = new List<string>();
-        var tween = image.FadeTo(1f, 1f).SetEase(Ease.Linear)
-            .OnComplete(() => journal.Add("complete")).OnKill(() => journal.Add("kill"));
+        var tween = image.FadeTo(1f, 1f).WithEase(Ease.Linear)
+            .WhenCompleted(() => journal.Add("complete")).WhenKilled(() => journal.Add("kill"));
         var streamValue = false;
         tween.ToObservable().Subscribe(_ => streamValue = true, _ => journal.Add(streamValue ? "stream:value" : "stream:none"));
 
@@ -52,7 +52,7 @@ public sealed class TweenControlTests : RuntimeTest
                 tween.Complete();
                 break;
             case Ending.KillByTarget:
-                TweenEngine.Kill(image);
+                TweenEngine.KillTweensOf(image);
                 break;
             case Ending.TargetDestroyed:
                 EngineObject.Destroy(go);
@@ -76,21 +76,21 @@ public sealed class TweenControlTests : RuntimeTest
         var image = go.AddComponent<Image>();
         var other = new GameObject("other").Transform;
         var completed = new List<string>();
-        var move = go.Transform.MoveLocalTo(new Vector3(10, 0, 0), 1f).OnComplete(() => completed.Add("move"));
-        var scale = go.Transform.ScaleTo(2f, 1f).OnComplete(() => completed.Add("scale"));
-        var fade = image.FadeTo(0f, 1f).OnComplete(() => completed.Add("fade"));
-        var elsewhere = other.MoveLocalTo(new Vector3(5, 0, 0), 1f).OnComplete(() => completed.Add("elsewhere"));
+        var move = go.Transform.MoveLocalTo(new Vector3(10, 0, 0), 1f).WhenCompleted(() => completed.Add("move"));
+        var scale = go.Transform.ScaleTo(2f, 1f).WhenCompleted(() => completed.Add("scale"));
+        var fade = image.FadeTo(0f, 1f).WhenCompleted(() => completed.Add("fade"));
+        var elsewhere = other.MoveLocalTo(new Vector3(5, 0, 0), 1f).WhenCompleted(() => completed.Add("elsewhere"));
         Frame(10);
 
-        Assert.Equal(2, TweenEngine.Kill(go.Transform));
+        Assert.Equal(2, TweenEngine.KillTweensOf(go.Transform));
         Assert.False(move.IsActive || scale.IsActive);
         Assert.True(fade.IsActive);
-        Assert.Equal(1, TweenEngine.Kill(go, complete: true)); // an object also covers its components
+        Assert.Equal(1, TweenEngine.KillTweensOf(go, complete: true)); // an object also covers its components
         Frame(60);
 
         Assert.Equal(["fade", "elsewhere"], completed);
         Assert.Equal(0f, image.Color.A);
-        Assert.Equal(0, TweenEngine.Kill(go));
+        Assert.Equal(0, TweenEngine.KillTweensOf(go));
     }
 
     [Fact]
@@ -99,8 +99,8 @@ public sealed class TweenControlTests : RuntimeTest
         var t = new GameObject("drawer").Transform;
         var starts = 0;
         var completions = 0;
-        var tween = t.MoveLocalXTo(10f, 1f).SetEase(Ease.Linear).SetAutoKill(false)
-            .OnStart(() => starts++).OnComplete(() => completions++);
+        var tween = t.MoveLocalXTo(10f, 1f).WithEase(Ease.Linear).KeepAfterEnd()
+            .WhenStarted(() => starts++).WhenCompleted(() => completions++);
         float X() => t.LocalPosition.X;
 
         Frame(30);
@@ -143,11 +143,11 @@ public sealed class TweenControlTests : RuntimeTest
     {
         var piece = new GameObject("piece").Transform;
         var journal = new List<string>();
-        var first = piece.MoveLocalTo(new Vector3(100, 0, 0), 1f).OnComplete(() => journal.Add("first complete"))
-            .OnKill(() => journal.Add("first kill"));
+        var first = piece.MoveLocalTo(new Vector3(100, 0, 0), 1f).WhenCompleted(() => journal.Add("first complete"))
+            .WhenKilled(() => journal.Add("first kill"));
         first.ToObservable().Subscribe(_ => journal.Add($"first stream at {Runtime.Clock.FrameCount}"));
         Frame(30);
-        piece.MoveLocalTo(new Vector3(0, 40, 0), 0.5f).OnComplete(() => journal.Add("second complete"));
+        piece.MoveLocalTo(new Vector3(0, 40, 0), 0.5f).WhenCompleted(() => journal.Add("second complete"));
         Frame(60);
 
         Assert.Equal(new Vector3(0, 40, 0), piece.LocalPosition);
@@ -160,14 +160,14 @@ public sealed class TweenControlTests : RuntimeTest
         var t = new GameObject("holder").Transform;
         var image = new GameObject("symbol", rectTransform: true).AddComponent<Image>();
         var completed = new List<string>();
-        t.MoveLocalTo(new Vector3(100, 100, 0), 1f).SetEase(Ease.Linear).OnComplete(() => completed.Add("xy"));
-        image.ColorTo(new Mathematics.Color(1, 0, 0, 1), 1f).OnComplete(() => completed.Add("colour"));
+        t.MoveLocalTo(new Vector3(100, 100, 0), 1f).WithEase(Ease.Linear).WhenCompleted(() => completed.Add("xy"));
+        image.ColorTo(new Mathematics.Color(1, 0, 0, 1), 1f).WhenCompleted(() => completed.Add("colour"));
         var value = 0f;
-        TweenEngine.To(() => value, v => value = v, 10f, 1f).OnComplete(() => completed.Add("custom a"));
+        TweenEngine.Animate(() => value, v => value = v, 10f, 1f).WhenCompleted(() => completed.Add("custom a"));
         Frame(30);
-        t.MoveLocalYTo(0f, 0.25f).SetEase(Ease.Linear).OnComplete(() => completed.Add("y"));
-        image.FadeTo(0.5f, 0.25f).OnComplete(() => completed.Add("alpha"));
-        TweenEngine.To(() => value, v => value = v, -10f, 0.25f).OnComplete(() => completed.Add("custom b"));
+        t.MoveLocalYTo(0f, 0.25f).WithEase(Ease.Linear).WhenCompleted(() => completed.Add("y"));
+        image.FadeTo(0.5f, 0.25f).WhenCompleted(() => completed.Add("alpha"));
+        TweenEngine.Animate(() => value, v => value = v, -10f, 0.25f).WhenCompleted(() => completed.Add("custom b"));
         Frame(8);
 
         // The later y tween started from where the move had put y in its first frame and writes last while both run.
@@ -183,15 +183,15 @@ public sealed class TweenControlTests : RuntimeTest
     public void A_dead_handle_never_reaches_the_tween_that_reuses_its_instance()
     {
         var value = 0f;
-        var old = TweenEngine.To(() => value, v => value = v, 1f, 0.1f);
+        var old = TweenEngine.Animate(() => value, v => value = v, 1f, 0.1f);
         Frame(10);
         Assert.False(old.IsActive);
 
         var other = 0f;
-        var fresh = TweenEngine.To(() => other, v => other = v, 1f, 1f).SetEase(Ease.Linear);
+        var fresh = TweenEngine.Animate(() => other, v => other = v, 1f, 1f).WithEase(Ease.Linear);
         old.Kill();
         old.Pause();
-        old.SetDelay(5f);
+        old.WithDelay(5f);
         Frame(60);
 
         Assert.Equal(1f, other);
@@ -209,12 +209,12 @@ public sealed class TweenControlTests : RuntimeTest
         for (var i = 0; i < 20; i++)
         {
             var t = new GameObject($"mover {i}").Transform;
-            t.MoveLocalTo(new Vector3(i, i, 0), 10f).SetLoops(-1, LoopType.Yoyo);
-            t.RotateBy(90f, 3f).SetLoops(-1, LoopType.Incremental);
+            t.MoveLocalTo(new Vector3(i, i, 0), 10f).WithLoops(-1, LoopType.Yoyo);
+            t.RotateBy(90f, 3f).WithLoops(-1, LoopType.Incremental);
         }
-        image.ColorTo(Mathematics.Color.Red, 2f).SetLoops(-1, LoopType.Yoyo);
-        TweenEngine.Sequence().Append(group.FadeTo(0f, 1f)).AppendInterval(0.5f).AppendCallback(static () => { })
-            .Append(go.Transform.PunchScale(Vector3.One, 1f)).SetLoops(-1);
+        image.ColorTo(Mathematics.Color.Red, 2f).WithLoops(-1, LoopType.Yoyo);
+        TweenEngine.NewSequence().Then(group.FadeTo(0f, 1f)).ThenWait(0.5f).ThenCall(static () => { })
+            .Then(go.Transform.PunchScale(Vector3.One, 1f)).WithLoops(-1);
         Frame(5);
 
         var runner = TweenRunner.Current;

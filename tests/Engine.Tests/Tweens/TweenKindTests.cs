@@ -98,7 +98,7 @@ public sealed class TweenKindTests : RuntimeTest
         var fixture = new Fixture();
         var (start, read, half, end) = Kinds[kind];
         var completed = false;
-        start(fixture).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        start(fixture).WithEase(Ease.Linear).WhenCompleted(() => completed = true);
 
         Frame(30);
         Assert.Equal(half, read(fixture));
@@ -121,7 +121,7 @@ public sealed class TweenKindTests : RuntimeTest
         var dial = new GameObject("dial").Transform;
         dial.LocalAngle = current;
         var halfway = 0f;
-        dial.RotateLocalTo(target, 1f).SetEase(Ease.Linear);
+        dial.RotateLocalTo(target, 1f).WithEase(Ease.Linear);
 
         Frame(30);
         halfway = dial.LocalAngle;
@@ -145,7 +145,7 @@ public sealed class TweenKindTests : RuntimeTest
         ring.LocalAngle = 90f;
         for (var i = 0; i < 6; i++)
         {
-            ring.RotateBy(45f, 0.5f).SetEase(Ease.OutBack);
+            ring.RotateBy(45f, 0.5f).WithEase(Ease.OutBack);
             Frame(30);
         }
         Assert.Equal(0f, ring.LocalEulerAngles.Z);
@@ -164,7 +164,7 @@ public sealed class TweenKindTests : RuntimeTest
     public void Typing_shows_rich_text_tags_whole_and_closes_what_is_open(string content, float share, string shown)
     {
         var text = new GameObject("line", rectTransform: true).AddComponent<UI.Text>();
-        text.TypeText(content, 1f).SetEase(Ease.Linear);
+        text.TypeText(content, 1f).WithEase(Ease.Linear);
 
         Frame((int)MathF.Round(share * 60));
 
@@ -175,9 +175,9 @@ public sealed class TweenKindTests : RuntimeTest
     public void Typing_at_a_speed_takes_one_step_per_character_and_whole_number_tweens_step_alike()
     {
         var text = new GameObject("line", rectTransform: true).AddComponent<UI.Text>();
-        var typing = text.TypeText("<b>abc</b>def", 10f).SetSpeedBased().SetEase(Ease.Linear);
+        var typing = text.TypeText("<b>abc</b>def", 10f).AtSpeed().WithEase(Ease.Linear);
         var count = 0;
-        TweenEngine.To(() => count, v => count = v, 6, 0.6f).SetEase(Ease.Linear);
+        TweenEngine.Animate(() => count, v => count = v, 6, 0.6f).WithEase(Ease.Linear);
 
         Frame(5);
         Assert.Equal("", text.Content);

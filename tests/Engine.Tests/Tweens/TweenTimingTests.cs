@@ -20,7 +20,7 @@ public sealed class TweenTimingTests : RuntimeTest
     {
         var value = from;
         long completedAt = -1;
-        TweenEngine.To(() => value, v => value = v, to, duration).SetEase(ease).OnComplete(() => completedAt = FrameNow);
+        TweenEngine.Animate(() => value, v => value = v, to, duration).WithEase(ease).WhenCompleted(() => completedAt = FrameNow);
 
         Frame(frames - 1);
         Assert.NotEqual(to, value);
@@ -41,8 +41,8 @@ public sealed class TweenTimingTests : RuntimeTest
         var group = go.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         go.Transform.LocalPosition = new Vector3(0, 0, 0);
-        group.FadeTo(1f, 1f).SetEase(ease);
-        go.Transform.MoveLocalTo(new Vector3(100, 50, 0), 1f).SetEase(ease);
+        group.FadeTo(1f, 1f).WithEase(ease);
+        go.Transform.MoveLocalTo(new Vector3(100, 50, 0), 1f).WithEase(ease);
 
         Frame(30);
 
@@ -54,7 +54,7 @@ public sealed class TweenTimingTests : RuntimeTest
     public void Unnamed_eases_are_the_default_ease()
     {
         var value = 0f;
-        TweenEngine.To(() => value, v => value = v, 1f, 1f);
+        TweenEngine.Animate(() => value, v => value = v, 1f, 1f);
         Frame(30);
         Assert.Equal(EaseCurves.Evaluate(TweenEngine.DefaultEase, 0.5f), value, 5);
     }
@@ -72,8 +72,8 @@ public sealed class TweenTimingTests : RuntimeTest
         Runtime.Clock.TimeScale = scale;
         var value = 0f;
         long startedAt = -1, completedAt = -1;
-        TweenEngine.To(() => value, v => value = v, 1f, 1f).SetDelay(delay).SetUnscaledTime(unscaled)
-            .OnStart(() => startedAt = FrameNow).OnComplete(() => completedAt = FrameNow);
+        TweenEngine.Animate(() => value, v => value = v, 1f, 1f).WithDelay(delay).OnRealTime(unscaled)
+            .WhenStarted(() => startedAt = FrameNow).WhenCompleted(() => completedAt = FrameNow);
 
         Frame(200);
 
@@ -90,7 +90,7 @@ public sealed class TweenTimingTests : RuntimeTest
         var go = new GameObject("starter");
         go.AddComponent<OnFirstUpdate>().Run = () =>
         {
-            TweenEngine.To(() => value, v => value = v, 1f, 0.5f).OnComplete(() => tweenDone = FrameNow);
+            TweenEngine.Animate(() => value, v => value = v, 1f, 0.5f).WhenCompleted(() => tweenDone = FrameNow);
             Runtime.Clock.Schedule(0.5, () => timerDone = FrameNow);
         };
 
@@ -127,8 +127,8 @@ public sealed class TweenTimingTests : RuntimeTest
         var value = 0f;
         var steps = 0;
         var completions = 0;
-        TweenEngine.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetLoops(loops, type)
-            .OnStepComplete(() => steps++).OnComplete(() => completions++);
+        TweenEngine.Animate(() => value, v => value = v, 10f, 1f).WithEase(Ease.Linear).WithLoops(loops, type)
+            .WhenLoopEnds(() => steps++).WhenCompleted(() => completions++);
 
         var seen = new List<float>();
         foreach (var _ in samples)
@@ -147,8 +147,8 @@ public sealed class TweenTimingTests : RuntimeTest
     {
         var value = 0f;
         var completed = false;
-        var tween = TweenEngine.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo)
-            .OnComplete(() => completed = true);
+        var tween = TweenEngine.Animate(() => value, v => value = v, 1f, 0.5f).WithEase(Ease.Linear).WithLoops(-1, LoopType.Yoyo)
+            .WhenCompleted(() => completed = true);
 
         Frame(60 * 10 + 15); // 10 s, then a quarter of a loop more
 
@@ -167,8 +167,8 @@ public sealed class TweenTimingTests : RuntimeTest
         var value = 0f;
         var steps = 0;
         var completed = false;
-        var tween = TweenEngine.To(() => value, v => value = v, 3f, 0f).SetLoops(loops, LoopType.Restart)
-            .OnStepComplete(() => steps++).OnComplete(() => completed = true);
+        var tween = TweenEngine.Animate(() => value, v => value = v, 3f, 0f).WithLoops(loops, LoopType.Restart)
+            .WhenLoopEnds(() => steps++).WhenCompleted(() => completed = true);
 
         Frame(5);
 
@@ -184,7 +184,7 @@ public sealed class TweenTimingTests : RuntimeTest
         var t = new GameObject("walker").Transform;
         t.LocalPosition = new Vector3(20, 0, 0);
         long completedAt = -1;
-        var tween = t.MoveLocalTo(new Vector3(120, 0, 0), 50f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() => completedAt = FrameNow);
+        var tween = t.MoveLocalTo(new Vector3(120, 0, 0), 50f).AtSpeed().WithEase(Ease.Linear).WhenCompleted(() => completedAt = FrameNow);
 
         Frame();
         Assert.Equal(2f, tween.Duration, 5);
@@ -198,8 +198,8 @@ public sealed class TweenTimingTests : RuntimeTest
         var relative = new GameObject("relative").Transform;
         var absolute = new GameObject("absolute").Transform;
         relative.LocalPosition = absolute.LocalPosition = new Vector3(10, 0, 0);
-        relative.MoveLocalXTo(5f, 1f).SetRelative().SetDelay(0.5f).SetEase(Ease.Linear);
-        absolute.MoveLocalXTo(5f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
+        relative.MoveLocalXTo(5f, 1f).RelativeToStart().WithDelay(0.5f).WithEase(Ease.Linear);
+        absolute.MoveLocalXTo(5f, 1f).WithDelay(0.5f).WithEase(Ease.Linear);
 
         Frame(15);
         relative.LocalPosition = absolute.LocalPosition = new Vector3(100, 0, 0); // moved during the delay
@@ -217,9 +217,9 @@ public sealed class TweenTimingTests : RuntimeTest
     {
         var image = new GameObject("black", rectTransform: true).AddComponent<Image>();
         image.Color = image.Color with { A = 0.6f };
-        image.FadeTo(1f, 1f).From(0f).SetEase(Ease.Linear);
+        image.FadeTo(1f, 1f).StartAt(0f).WithEase(Ease.Linear);
         var knob = new GameObject("knob").Transform;
-        knob.MoveLocalXTo(50f, 1f).From().SetEase(Ease.Linear);
+        knob.MoveLocalXTo(50f, 1f).PlayFromEnd().WithEase(Ease.Linear);
 
         Frame();
         Assert.InRange(image.Color.A, 0f, 0.02f);

@@ -11,7 +11,8 @@ namespace Lantern.Engine.Tweens;
 /// <para>Rules every tween follows:</para>
 /// <list type="bullet">
 /// <item>Time is scaled game time unless <see cref="Tween.OnRealTime"/> is asked for; tweens update in the
-/// update phase, before animation. A tween starts in the tween update of the frame it was made.</item>
+/// update phase, before animation. A tween starts in the first tween update after it was made, moved on by the
+/// time since then, so it keeps step with a timer started at the same moment.</item>
 /// <item>The ease is <see cref="DefaultEase"/> unless one is named (punches and shakes use linear time).</item>
 /// <item>A completed tween has written exactly its end value (for yoyo loops: its start value after an even number
 /// of loops). A zero-length tween completes in its first update; a zero-length endless loop passes one loop per

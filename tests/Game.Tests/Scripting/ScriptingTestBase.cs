@@ -52,8 +52,11 @@ public abstract class ScriptingTestBase : IDisposable
     protected static T Part<T>(GameObject room, string path) where T : class =>
         Child(room, path).GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
 
-    /// <summary>Runs one action outside any node (so no commit follows) until it ends; returns the frames it took.</summary>
-    protected int RunAlone(NodeCompleteAction action, int maxFrames = 600)
+    /// <summary>
+    /// Runs one action outside any node (so no commit follows) until it ends; returns the frames it took.
+    /// <paramref name="afterFrame"/> is called with the number of each frame stepped.
+    /// </summary>
+    protected int RunAlone(NodeCompleteAction action, Action<int>? afterFrame = null, int maxFrames = 600)
     {
         var ended = false;
         using var run = action.GetObservable().Subscribe(_ => { }, _ => ended = true);
@@ -62,6 +65,7 @@ public abstract class ScriptingTestBase : IDisposable
         {
             if (++frames > maxFrames) throw new TimeoutException($"{action.GetType().Name} did not end within {maxFrames} frames");
             Host.StepFrames();
+            afterFrame?.Invoke(frames);
         }
         return frames;
     }

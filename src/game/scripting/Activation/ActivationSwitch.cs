@@ -17,6 +17,12 @@ static class ActivationSwitch
         else go.SetActive(active);
     }
 
+    /// <summary>
+    /// The real-time wait after the fades start: ⌈seconds × 1000⌉ ms, worked out in single precision as authored
+    /// (0.3 s waits 300 ms), and never negative.
+    /// </summary>
+    public static int FadeWaitMilliseconds(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds * 1000f));
+
     /// <summary>Drops missing and destroyed objects and repeats, keeping the first occurrence.</summary>
     public static void KeepLiveAndUnique(List<GameObject> objects)
     {

@@ -124,5 +124,36 @@ public sealed class SceneStateTests : ScriptingTestBase
         Assert.Equal(0, SaveHandler.GetTempData("fails", 0));
     }
 
+    [Fact]
+    public void A_swing_goes_to_plus_or_minus_its_angle_and_a_stop_lets_the_swing_end_then_snaps_to_0_for_good()
+    {
+        var room = Enter("SceneState");
+        var pendulum = Child(room, "Pendulum").Transform;
+        var vane = Child(room, "Weathervane").Transform;
+        var widest = 0f;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            Host.StepFrames();
+            widest = Math.Max(widest, Math.Abs(Signed(pendulum.LocalAngle)));
+        }
+        Assert.Equal(30f, widest, 0.01f);
+
+        // 2.5 s: half way through the vane's third swing.
+        Part<RandomRotate>(room, "Weathervane").StopRotate();
+        var atStop = vane.LocalAngle;
+        Host.Step(0.2);
+        Assert.NotEqual(atStop, vane.LocalAngle, 0.01f);
+        Host.Step(0.4);
+        Assert.Equal(0f, vane.LocalAngle);
+
+        Part<RandomRotate>(room, "Pendulum").StopRotate();
+        Relaunch();
+        var again = Child(Enter("SceneState"), "Pendulum").Transform;
+        Host.Step(1.5);
+        Assert.Equal(0f, again.LocalAngle);
+    }
+
+    static float Signed(float angle) => angle > 180f ? angle - 360f : angle;
+
     static void Refresh(string id) => MessageBus.Default.Publish(new MessageManager.RefreshActivationMessage { ID = id });
 }

@@ -1,0 +1,89 @@
+using System.Collections;
+using Lantern.Engine.Core;
+using Lantern.Engine.Logging;
+using Lantern.Engine.Mathematics;
+using Lantern.Engine.Reactive;
+using Lantern.Engine.Routines;
+using Lantern.Engine.Timing;
+using Lantern.Engine.UI;
+using R3;
+
+namespace Lantern.Game.Core;
+
+/// <summary>
+/// The black image that lies above every layer for the whole run. <see cref="FadeIn"/> fades it to black,
+/// <see cref="FadeOut"/> back to the picture; both are one-shot streams that start a linear fade when subscribed
+/// and emit one value when it ends, so a scene change can chain its next step on them. While the image is not
+/// transparent it takes every tap, so nothing can be tapped during a fade or while the screen is black.
+/// </summary>
+public sealed class BlackScreenHandler : Component
+{
+    static readonly RuntimeLocal<Shared> Statics = new(static () => new Shared());
+
+    /// <summary>The black full-screen image; only its alpha and its ray-cast flag are changed.</summary>
+    public Image? blackScreenImage;
+
+    float _watchedAlpha = float.NaN;
+
+    /// <summary>The black image of the live handler; the fades work on it.</summary>
+    public static Image? BlackScreenImage => Statics.Value.Image;
+
+    /// <summary>A fade to black over <paramref name="duration"/> seconds, from alpha 0 whatever the alpha is now.</summary>
+    public static Observable<Unit> FadeIn(float duration) => new Fade(duration, from: 0f, to: 1f);
+
+    /// <summary>A fade back to the picture over <paramref name="duration"/> seconds, from alpha 1 whatever the alpha is now.</summary>
+    public static Observable<Unit> FadeOut(float duration) => new Fade(duration, from: 1f, to: 0f);
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        Statics.Value.Image = blackScreenImage;
+        WatchAlpha();
+    }
+
+    // After the frame's fade step, so the image takes taps from the first frame in which any black shows.
+    protected override void LateUpdate() => WatchAlpha();
+
+    protected override void OnDestroy()
+    {
+        var statics = Statics.Value;
+        if (statics.Image == blackScreenImage) statics.Image = null;
+    }
+
+    void WatchAlpha()
+    {
+        if (blackScreenImage is not { } image) return;
+        var alpha = image.Color.A;
+        if (alpha == _watchedAlpha) return;
+        _watchedAlpha = alpha;
+        image.RaycastTarget = !MathUtil.Approximately(alpha, 0f);
+    }
+
+    /// <summary>One fade: each subscription starts it again, and it tells every subscriber once it has ended.</summary>
+    sealed class Fade(float duration, float from, float to) : Observable<Unit>
+    {
+        readonly OneShotSignal<Unit> _ended = new();
+
+        protected override IDisposable SubscribeCore(Observer<Unit> observer)
+        {
+            Start();
+            return _ended.Subscribe(observer);
+        }
+
+        void Start()
+        {
+            if (BlackScreenImage is not { } image)
+            {
+                Log.Error("there is no black screen to fade");
+                _ended.Fire();
+                return;
+            }
+            FadeStandIn.Run(image, from, to, duration, _ended.Fire);
+        }
+    }
+
+    sealed class Shared
+    {
+        public Image? Image;
+    }
+}

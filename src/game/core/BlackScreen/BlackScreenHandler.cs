@@ -1,10 +1,7 @@
-using System.Collections;
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Mathematics;
 using Lantern.Engine.Reactive;
-using Lantern.Engine.Routines;
-using Lantern.Engine.Timing;
 using Lantern.Engine.UI;
 using R3;
 
@@ -29,10 +26,10 @@ public sealed class BlackScreenHandler : Component
     public static Image? BlackScreenImage => Statics.Value.Image;
 
     /// <summary>A fade to black over <paramref name="duration"/> seconds, from alpha 0 whatever the alpha is now.</summary>
-    public static Observable<Unit> FadeIn(float duration) => new Fade(duration, from: 0f, to: 1f);
+    public static Observable<Unit> FadeIn(float duration) => Fade(duration, from: 0f, to: 1f);
 
     /// <summary>A fade back to the picture over <paramref name="duration"/> seconds, from alpha 1 whatever the alpha is now.</summary>
-    public static Observable<Unit> FadeOut(float duration) => new Fade(duration, from: 1f, to: 0f);
+    public static Observable<Unit> FadeOut(float duration) => Fade(duration, from: 1f, to: 0f);
 
     protected override void Awake()
     {
@@ -59,27 +56,20 @@ public sealed class BlackScreenHandler : Component
         image.RaycastTarget = !MathUtil.Approximately(alpha, 0f);
     }
 
-    /// <summary>One fade: each subscription starts it again, and it tells every subscriber once it has ended.</summary>
-    sealed class Fade(float duration, float from, float to) : Observable<Unit>
+    /// <summary>One fade: each subscription starts it again, and every subscriber hears once that it has ended.</summary>
+    static Observable<Unit> Fade(float duration, float from, float to)
     {
-        readonly OneShotSignal<Unit> _ended = new();
-
-        protected override IDisposable SubscribeCore(Observer<Unit> observer)
+        var ended = new OneShotSignal<Unit>();
+        return Observable.Defer(() =>
         {
-            Start();
-            return _ended.Subscribe(observer);
-        }
-
-        void Start()
-        {
-            if (BlackScreenImage is not { } image)
+            if (BlackScreenImage is { } image) FadeStandIn.Run(image, from, to, duration, ended.Fire);
+            else
             {
                 Log.Error("there is no black screen to fade");
-                _ended.Fire();
-                return;
+                ended.Fire();
             }
-            FadeStandIn.Run(image, from, to, duration, _ended.Fire);
-        }
+            return (Observable<Unit>)ended;
+        });
     }
 
     sealed class Shared

@@ -71,7 +71,7 @@ public abstract class BootTestBase : GameTestBase
 
     /// <summary>
     /// Makes <paramref name="scene"/> current and passes through the loading scene into the main scene, as a scene
-    /// entry does when the scene's templates are not preloaded; returns once its content is shown.
+    /// entry does when the scene's templates are not preloaded; returns once the main scene is up (its content is put in as it wakes).
     /// </summary>
     protected void EnterThroughLoadingScene(SceneReferenceInfo scene)
     {
@@ -81,7 +81,7 @@ public abstract class BootTestBase : GameTestBase
         AssetsHandler.CheckPreloadFinish(scene);
         Runtime.Scenes.LoadScene(EngineScenes.LoadingScene);
         StepUntil(() => ActiveScene.BuildIndex == EngineScenes.LoadingScene);
-        StepUntil(() => ActiveScene.BuildIndex == EngineScenes.MainScene && MainSceneController.Instance?.CurrentScene is not null);
+        StepUntil(() => ActiveScene.BuildIndex == EngineScenes.MainScene);
     }
 
     /// <summary>The clone of a template under the main scene's layers, by template name.</summary>

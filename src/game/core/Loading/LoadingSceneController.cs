@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Lantern.Engine.Content;
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Mathematics;
-using Lantern.Engine.Routines;
 using Lantern.Engine.Timing;
 using Lantern.Engine.UI;
 
@@ -43,6 +41,7 @@ public sealed class LoadingSceneController : Component
     public Text? failureText;
 
     LoadFailure? _shownFailure;
+    bool _following;
 
     /// <summary>Raised when a loading screen starts.</summary>
     public static event Action? OnReady
@@ -80,30 +79,29 @@ public sealed class LoadingSceneController : Component
             bar.SizeDelta = new Vector2(0f, bar.SizeDelta.Y);
             image.GameObject.SetActive(true);
         }
-        Routine.Start(FollowProgress(), this);
+        _following = true;
     }
 
-    IEnumerator FollowProgress()
+    // One step per frame from the frame it starts in, for as long as the component lives.
+    protected override void Update()
     {
-        while (true)
+        if (!_following) return;
+        FakeProgress = Math.Min(FakeProgress + Time.DeltaTime, FakeProgressCap);
+        var progress = enterGameLoading
+            ? (FakeProgress + 3f * GameManager.loadingProgress) / 5f
+            : (FakeProgress + CheckpointsManager.LoadProgress + CharacterManager.LoadProgress + AssetsHandler.LoadingProgress + ItemManager.LoadProgress) / 6f;
+        if (LoadingProgressImage is { } image)
         {
-            FakeProgress = Math.Min(FakeProgress + Time.DeltaTime, FakeProgressCap);
-            var progress = enterGameLoading
-                ? (FakeProgress + 3f * GameManager.loadingProgress) / 5f
-                : (FakeProgress + CheckpointsManager.LoadProgress + CharacterManager.LoadProgress + AssetsHandler.LoadingProgress + ItemManager.LoadProgress) / 6f;
-            if (LoadingProgressImage is { } image)
-            {
-                var bar = image.RectTransform;
-                bar.SizeDelta = new Vector2(progress * progressWidth, bar.SizeDelta.Y);
-            }
-            if (MathUtil.Approximately(1f, progress))
-            {
-                if (!enterGameLoading) Statics.Value.LoadFinish?.Invoke();
-                yield break;
-            }
-            if (!enterGameLoading) ShowFailure(FirstFailure());
-            yield return null;
+            var bar = image.RectTransform;
+            bar.SizeDelta = new Vector2(progress * progressWidth, bar.SizeDelta.Y);
         }
+        if (MathUtil.Approximately(1f, progress))
+        {
+            _following = false;
+            if (!enterGameLoading) Statics.Value.LoadFinish?.Invoke();
+            return;
+        }
+        if (!enterGameLoading) ShowFailure(FirstFailure());
     }
 
     static LoadFailure? FirstFailure() =>

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Plays the game: installs what is missing, then opens the window on the display, or under Xvfb where there is none.
+# Plays the game: installs what is missing, builds, then opens the window on the display, or under Xvfb where
+# there is none. Options are passed on to the game (see README.md).
 set -euo pipefail
 cd "$(dirname "$0")"
 ./scripts/setup.sh

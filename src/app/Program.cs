@@ -1,22 +1,52 @@
+using Lantern.Backend;
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
+using Lantern.Engine.Storage;
+using Lantern.Engine.Text;
 
 namespace Lantern.App;
 
-/// <summary>Entry point: reads the command line and runs the game.</summary>
+/// <summary>
+/// Entry point: reads the command line, starts the engine and the window, and runs the loop until the window
+/// closes, the game quits, or the frames asked for have run.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var frames = 0;
-        for (var i = 0; i < args.Length; i++)
+        var options = AppOptions.Parse(args, out var error);
+        if (options is null)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var n)) frames = n;
+            if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return string.IsNullOrEmpty(error) ? 0 : 2;
         }
+        StorageLocation.DataDirectory = options.DataDirectory;
+        return options.Bench ? Bench.Run() : Play(options);
+    }
+
+    static int Play(AppOptions options)
+    {
         using var runtime = new Runtime();
-        var count = frames > 0 ? frames : 60;
-        for (var i = 0; i < count; i++) runtime.RunFrame(Lantern.Engine.Timing.GameClock.TicksOfFrame(i, 60));
-        Log.Info($"ran {count} frames");
+        TextLayoutEngine.Install();
+        DemoScene.Build();
+        var window = new WindowOptions { ScreenshotFolder = Path.Combine(options.DataDirectory, "Screenshots") };
+        using var game = new LanternGame(window);
+        if (options.Frames is { } frames)
+        {
+            game.FrameFinished += (g, times) =>
+            {
+                if (times.Frame < frames) return;
+                if (options.Screenshot is { } path) g.SaveScreenshot(path);
+                g.Exit();
+            };
+        }
+        else if (options.Screenshot is { } path)
+        {
+            runtime.Quitting += () => game.SaveScreenshot(path);
+        }
+        game.Run();
+        Log.Info($"ran {game.Frames} frames");
         return 0;
     }
 }

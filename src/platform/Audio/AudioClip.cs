@@ -66,6 +66,13 @@ public sealed class AudioClip
         return samples;
     }
 
+    /// <summary>True when the clip can be read piece by piece from its encoded bytes (OGG Vorbis).</summary>
+    public bool IsStreamable => _isOgg;
+
+    /// <summary>A reader of the samples from the start: decodes OGG as it goes, or reads the decoded samples.</summary>
+    public IAudioSampleReader OpenReader() =>
+        _isOgg ? new VorbisSampleReader(_encoded) : new ArraySampleReader(Samples, SampleRate, Channels);
+
     /// <summary>A clip made in code from interleaved samples (tests, generated tones).</summary>
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate, int channels)
     {

@@ -1,0 +1,152 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lantern.Backend.Rendering;
+
+internal enum DrawOp : byte
+{
+    /// <summary>Textured triangles.</summary>
+    Geometry,
+
+    /// <summary>Clip what follows to a rectangle (already intersected with the enclosing clip).</summary>
+    ClipPush,
+
+    ClipPop,
+
+    /// <summary>Clip what follows to the opaque pixels of a shape (its triangles), one stencil level deeper.</summary>
+    StencilPush,
+
+    /// <summary>Removes the shape of the matching push from the stencil.</summary>
+    StencilPop,
+}
+
+internal struct DrawCommand
+{
+    public DrawOp Op;
+    public Texture2D? Texture;
+    public int IndexStart;
+    public int IndexCount;
+    public int VertexStart;
+    public int VertexCount;
+    public Rectangle Clip;
+}
+
+/// <summary>
+/// One layer's drawing for a frame, built on the CPU: vertices in target pixels (y down), premultiplied colours,
+/// and a command stream of geometry runs and clip changes. Runs with the same texture and state merge. The
+/// arrays grow and are reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class DrawList
+{
+    VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    int[] _indices = new int[6144];
+    DrawCommand[] _commands = new DrawCommand[256];
+    bool _newCommand;
+
+    public int VertexCount { get; private set; }
+
+    public int IndexCount { get; private set; }
+
+    public int CommandCount { get; private set; }
+
+    public VertexPositionColorTexture[] Vertices => _vertices;
+
+    public int[] Indices => _indices;
+
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, CommandCount);
+
+    public bool IsEmpty => CommandCount == 0;
+
+    public void Clear()
+    {
+        VertexCount = IndexCount = 0;
+        Array.Clear(_commands, 0, CommandCount);
+        CommandCount = 0;
+        _newCommand = false;
+    }
+
+    /// <summary>A quad from four corners (bottom-left, top-left, top-right, bottom-right) and their texture coordinates.</summary>
+    public void Quad(Texture2D texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color,
+        DrawOp op = DrawOp.Geometry)
+    {
+        var v = Reserve(texture, 4, 6, op);
+        _vertices[v] = new VertexPositionColorTexture(new Vector3(p0, 0), color, uv0);
+        _vertices[v + 1] = new VertexPositionColorTexture(new Vector3(p1, 0), color, uv1);
+        _vertices[v + 2] = new VertexPositionColorTexture(new Vector3(p2, 0), color, uv2);
+        _vertices[v + 3] = new VertexPositionColorTexture(new Vector3(p3, 0), color, uv3);
+        var i = IndexCount - 6;
+        _indices[i] = v;
+        _indices[i + 1] = v + 1;
+        _indices[i + 2] = v + 2;
+        _indices[i + 3] = v;
+        _indices[i + 4] = v + 2;
+        _indices[i + 5] = v + 3;
+    }
+
+    /// <summary>A convex polygon as a triangle fan.</summary>
+    public void Polygon(Texture2D texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color, DrawOp op = DrawOp.Geometry)
+    {
+        var n = points.Length;
+        if (n < 3) return;
+        var v = Reserve(texture, n, (n - 2) * 3, op);
+        for (var k = 0; k < n; k++) _vertices[v + k] = new VertexPositionColorTexture(new Vector3(points[k], 0), color, uvs[k]);
+        var i = IndexCount - (n - 2) * 3;
+        for (var k = 1; k < n - 1; k++)
+        {
+            _indices[i++] = v;
+            _indices[i++] = v + k;
+            _indices[i++] = v + k + 1;
+        }
+    }
+
+    int Reserve(Texture2D texture, int vertices, int indices, DrawOp op)
+    {
+        if (VertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, VertexCount + vertices));
+        if (IndexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, IndexCount + indices));
+        var start = VertexCount;
+        if (!_newCommand && CommandCount > 0 && _commands[CommandCount - 1].Op == op &&
+            ReferenceEquals(_commands[CommandCount - 1].Texture, texture))
+        {
+            _commands[CommandCount - 1].IndexCount += indices;
+            _commands[CommandCount - 1].VertexCount += vertices;
+        }
+        else
+        {
+            Add(new DrawCommand { Op = op, Texture = texture, IndexStart = IndexCount, IndexCount = indices, VertexStart = start, VertexCount = vertices });
+            _newCommand = false;
+        }
+        VertexCount += vertices;
+        IndexCount += indices;
+        return start;
+    }
+
+    /// <summary>Makes the next shape start a command of its own (a stencil shape must not merge with its neighbour).</summary>
+    public void BreakRun() => _newCommand = true;
+
+    public void PushClip(Rectangle clip) => Add(new DrawCommand { Op = DrawOp.ClipPush, Clip = clip });
+
+    public void PopClip() => Add(new DrawCommand { Op = DrawOp.ClipPop });
+
+    void Add(in DrawCommand command)
+    {
+        if (CommandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        _commands[CommandCount++] = command;
+    }
+
+    /// <summary>True when both lists would draw exactly the same picture.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (other.CommandCount != CommandCount || other.VertexCount != VertexCount || other.IndexCount != IndexCount) return false;
+        for (var i = 0; i < CommandCount; i++)
+        {
+            ref readonly var a = ref _commands[i];
+            ref readonly var b = ref other._commands[i];
+            if (a.Op != b.Op || !ReferenceEquals(a.Texture, b.Texture) || a.IndexStart != b.IndexStart || a.IndexCount != b.IndexCount ||
+                a.Clip != b.Clip)
+                return false;
+        }
+        return MemoryMarshal.AsBytes(_vertices.AsSpan(0, VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(0, VertexCount))) &&
+               _indices.AsSpan(0, IndexCount).SequenceEqual(other._indices.AsSpan(0, IndexCount));
+    }
+}

@@ -1,0 +1,157 @@
+using Lantern.Backend.Text;
+using Lantern.Engine.Core;
+using Lantern.Engine.Rendering;
+using Lantern.Engine.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lantern.Backend.Rendering;
+
+/// <summary>
+/// Composes the frame at the virtual resolution into <see cref="Frame"/>, which the window shows letterboxed and
+/// screenshots read. Nothing is composed when the engine's render version has not moved. With no post-processing
+/// the game layer and the sharp layer draw straight into the frame. With post-processing the game layer draws
+/// into its own target and is processed, but only when its drawing or the look changed: a panel animating over
+/// a blurred, still room costs the panel and one full-screen draw, not the blur.
+/// </summary>
+internal sealed class FrameCompositor : IDisposable
+{
+    readonly GraphicsDevice _device;
+    readonly TextureCache _textures;
+    readonly GlyphAtlas _glyphs;
+    readonly SceneCollector _collector;
+    readonly DrawListRenderer _renderer;
+    readonly PostProcessor _post;
+    DrawList _game = new();
+    DrawList _previousGame = new();
+    readonly DrawList _sharp = new();
+    RenderTarget2D? _frame;
+    RenderTarget2D? _scene;
+    long _composedVersion = long.MinValue;
+    bool _sceneValid;
+    PostProcessLook _sceneLook;
+    Color _sceneClear;
+
+    public FrameCompositor(GraphicsDevice device, TextLayoutEngine layout)
+    {
+        _device = device;
+        _textures = new TextureCache(device);
+        _glyphs = new GlyphAtlas(device);
+        _collector = new SceneCollector(_textures, _glyphs, layout);
+        _renderer = new DrawListRenderer(device);
+        _post = new PostProcessor(device, _textures.White);
+    }
+
+    /// <summary>The composed frame at the virtual resolution.</summary>
+    public RenderTarget2D? Frame => _frame;
+
+    /// <summary>Frames composed so far.</summary>
+    public long ComposedFrames { get; private set; }
+
+    /// <summary>Times the post-processing pass ran (it is skipped while the game layer and look stay the same).</summary>
+    public long ProcessedFrames { get; private set; }
+
+    internal TextureCache Textures => _textures;
+
+    internal GlyphAtlas Glyphs => _glyphs;
+
+    internal SceneCollector Collector => _collector;
+
+    /// <summary>True when the next <see cref="Compose"/> would draw: the render version moved or the virtual size changed.</summary>
+    public bool IsStale(Runtime runtime) =>
+        _frame is null || _frame.Width != Screen.Width || _frame.Height != Screen.Height || runtime.Render.Version != _composedVersion;
+
+    /// <summary>Composes the frame if anything visible changed (or when forced); true when it did.</summary>
+    public bool Compose(Runtime runtime, bool force = false)
+    {
+        var width = Screen.Width;
+        var height = Screen.Height;
+        var version = runtime.Render.Version;
+        var resized = _frame is null || _frame.Width != width || _frame.Height != height;
+        if (!force && !resized && version == _composedVersion) return false;
+        _composedVersion = version;
+        if (resized) CreateTargets(width, height);
+
+        _collector.Collect(runtime, width, height, _game, _sharp);
+        var look = PostProcessing.Evaluate();
+        var clear = _collector.ClearColor;
+        if (look.IsNeutral)
+        {
+            _sceneValid = false;
+            _device.SetRenderTarget(_frame);
+            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
+            _renderer.Draw(_game, width, height);
+        }
+        else if (!look.NeedsSceneCopy)
+        {
+            // Bloom, darkening and vignette only add over the game layer: draw it into the frame, work the bloom
+            // out from there, and add it on top.
+            _sceneValid = false;
+            _device.SetRenderTarget(_frame);
+            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
+            _renderer.Draw(_game, width, height);
+            _post.Process(_frame!, look);
+            _device.SetRenderTarget(_frame);
+            _post.ApplyOver(width, height, look);
+            ProcessedFrames++;
+        }
+        else
+        {
+            if (!_sceneValid || look != _sceneLook || clear != _sceneClear || !_game.SameAs(_previousGame))
+            {
+                _device.SetRenderTarget(_scene);
+                _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
+                _renderer.Draw(_game, width, height);
+                _post.Process(_scene!, look);
+                _sceneValid = true;
+                _sceneLook = look;
+                _sceneClear = clear;
+                ProcessedFrames++;
+            }
+            _device.SetRenderTarget(_frame);
+            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, Color.Black, 0, 0);
+            _post.Composite(_scene!, look);
+            (_game, _previousGame) = (_previousGame, _game);
+        }
+        _renderer.Draw(_sharp, width, height);
+        _device.SetRenderTarget(null);
+        _glyphs.EndFrame();
+        ComposedFrames++;
+        return true;
+    }
+
+    /// <summary>Makes the next <see cref="Compose"/> draw even if nothing changed.</summary>
+    public void Invalidate()
+    {
+        _composedVersion = long.MinValue;
+        _sceneValid = false;
+    }
+
+    void CreateTargets(int width, int height)
+    {
+        _frame?.Dispose();
+        _scene?.Dispose();
+        _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        _scene = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        _sceneValid = false;
+    }
+
+    /// <summary>Reads the composed frame back as RGBA bytes (premultiplied, but opaque where the game draws).</summary>
+    public Color[] ReadFrame()
+    {
+        var frame = _frame ?? throw new InvalidOperationException("no frame has been composed yet");
+        var pixels = new Color[frame.Width * frame.Height];
+        frame.GetData(pixels);
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        _frame?.Dispose();
+        _scene?.Dispose();
+        _post.Dispose();
+        _renderer.Dispose();
+        _glyphs.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,319 @@
+using Lantern.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lantern.Backend.Rendering;
+
+/// <summary>
+/// The post-processing pass over the game layer, built without custom shaders (none can be compiled here):
+/// <list type="bullet">
+/// <item>Blur: a chain of half-size copies, each of four bilinear taps, then back up with four taps a level. A blur
+/// of r virtual pixels uses level 1 + log2 r of the chain; between two levels the coarser one is cross-faded in, so
+/// the strength changes smoothly while a blur is animated.</item>
+/// <item>Bloom: a quarter-size copy with the threshold subtracted (reverse-subtract blending clamps at black),
+/// halved twice more and added back stretched; exposure scales the picture (several additive draws above 1).</item>
+/// <item>Vignette (the title look): a black radial gradient over the edges.</item>
+/// </list>
+/// <see cref="Process"/> runs only when the game layer or the look changed; <see cref="Composite"/> draws the
+/// result into the frame every time the frame is composed.
+/// </summary>
+internal sealed class PostProcessor : IDisposable
+{
+    const int MaxLevel = 6;
+
+    static readonly BlendState Add = new()
+    {
+        ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One, AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.One,
+    };
+
+    static readonly BlendState SubtractFromTarget = new()
+    {
+        ColorBlendFunction = BlendFunction.ReverseSubtract, ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One,
+        AlphaBlendFunction = BlendFunction.Add, AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One,
+    };
+
+    readonly GraphicsDevice _device;
+    readonly SpriteBatch _batch;
+    readonly BasicEffect _effect;
+    readonly VertexPositionColorTexture[] _quad = new VertexPositionColorTexture[16];
+    static readonly short[] QuadIndices = [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7, 8, 9, 10, 8, 10, 11, 12, 13, 14, 12, 14, 15];
+    readonly Texture2D _white;
+    readonly RenderTarget2D?[] _down = new RenderTarget2D?[MaxLevel + 2];
+    readonly RenderTarget2D?[] _up = new RenderTarget2D?[MaxLevel + 2];
+    readonly RenderTarget2D?[] _bloom = new RenderTarget2D?[MaxLevel + 2];
+    Texture2D? _vignette;
+    (float Smoothness, float Roundness) _vignetteShape = (-1, -1);
+    int _width, _height;
+    RenderTarget2D? _blurred;
+    float _blurWeight;
+    RenderTarget2D? _bloomResult;
+
+    public PostProcessor(GraphicsDevice device, Texture2D white)
+    {
+        _device = device;
+        _white = white;
+        _batch = new SpriteBatch(device);
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+    }
+
+    /// <summary>Passes run by the last <see cref="Process"/> (for tests and the bench).</summary>
+    public int LastPassCount { get; private set; }
+
+    /// <summary>Works out the blurred and bloom pictures of the scene for the look.</summary>
+    public void Process(RenderTarget2D scene, in PostProcessLook look)
+    {
+        EnsureSize(scene.Width, scene.Height);
+        LastPassCount = 0;
+        _blurred = null;
+        _bloomResult = null;
+        _blurWeight = 0;
+
+        if (look.HasBlur)
+        {
+            var r = look.EffectiveBlurRadius;
+            if (r < 1f)
+            {
+                Taps(scene, Down(1), 1f);
+                _blurred = Down(1);
+                _blurWeight = r;
+            }
+            else
+            {
+                var level = MathF.Min(MaxLevel, 1f + MathF.Log2(r));
+                var n = (int)MathF.Floor(level);
+                var f = level - n;
+                if (n >= MaxLevel) f = 0;
+                Texture2D source = scene;
+                for (var k = 1; k <= n + (f > 0.001f ? 1 : 0); k++)
+                {
+                    Taps(source, Down(k), 1f);
+                    source = Down(k)!;
+                }
+                Texture2D top = Down(n)!;
+                if (f > 0.001f)
+                {
+                    // Cross-fade the next coarser level in at level n.
+                    Begin(Up(n)!);
+                    _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp);
+                    _batch.Draw(Down(n), Vector2.Zero, Color.White * (1f - f));
+                    _batch.End();
+                    UseTapState();
+                    TapDraws(Down(n + 1)!, Up(n)!, 0.5f, f);
+                    LastPassCount++;
+                    top = Up(n)!;
+                }
+                for (var k = n - 1; k >= 1; k--)
+                {
+                    Taps(top, Up(k)!, 0.5f);
+                    top = Up(k)!;
+                }
+                _blurred = (RenderTarget2D)top;
+                _blurWeight = 1f;
+            }
+        }
+
+        if (look.HasBloom)
+        {
+            // A quarter-size copy straight from the scene (four bilinear taps 1.5 texels out cover a 4x4 block),
+            // less the threshold, then one more halving: the glow is drawn stretched from there. Few passes
+            // matter more than their size here: each change of target waits for the rasteriser.
+            var quarter = Bloom(2)!;
+            Begin(quarter);
+            UseTapState();
+            TapDraws(scene, quarter, 1.5f, 1f);
+            _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp);
+            var t = look.BloomThreshold;
+            _batch.Draw(_white, new Rectangle(0, 0, quarter.Width, quarter.Height), new Color(t, t, t, 0f));
+            _batch.End();
+            LastPassCount++;
+            Taps(quarter, Bloom(3), 1f);
+            Taps(Bloom(3)!, Bloom(4), 1f);
+            _bloomResult = Bloom(4);
+        }
+
+        if (_bloomResult is not null && _blurred is not null && _blurWeight >= 1f)
+        {
+            // Fully blurred: add the glow into the blurred picture once, so each composed frame draws one picture.
+            var blurScale = MathF.Max(0.01f, MathF.Max(0, look.Exposure) * look.BlurBrightness);
+            Begin(_blurred, clear: false);
+            _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            DrawScaled(_bloomResult, new Rectangle(0, 0, _blurred.Width, _blurred.Height), BloomFactor(look) / blurScale);
+            _batch.End();
+            LastPassCount++;
+            _bloomResult = null;
+        }
+
+        if (look.Vignette > 0.001f && _vignetteShape != (look.VignetteSmoothness, look.VignetteRoundness))
+        {
+            _vignetteShape = (look.VignetteSmoothness, look.VignetteRoundness);
+            MakeVignette(look.VignetteSmoothness, look.VignetteRoundness);
+        }
+    }
+
+    /// <summary>
+    /// Applies a look that needs no copy of the scene (no blur, exposure at most 1) over the game layer already in
+    /// the current target: darkening, the bloom added, the vignette. Call <see cref="Process"/> on that layer first.
+    /// </summary>
+    public void ApplyOver(int width, int height, in PostProcessLook look)
+    {
+        var full = new Rectangle(0, 0, width, height);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (look.Exposure < 0.999f) _batch.Draw(_white, full, Color.Black * (1f - MathF.Max(0, look.Exposure)));
+        if (look.Vignette > 0.001f && _vignette is not null) _batch.Draw(_vignette, full, Color.White * look.Vignette);
+        _batch.End();
+        if (_bloomResult is null) return;
+        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        DrawScaled(_bloomResult, full, BloomFactor(look));
+        _batch.End();
+    }
+
+    /// <summary>The glow is what lies above the threshold, scaled back up to full range and by the intensity.</summary>
+    static float BloomFactor(in PostProcessLook look) => look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold);
+
+    /// <summary>Draws the processed game layer into the current target (cleared to black by the caller).</summary>
+    public void Composite(RenderTarget2D scene, in PostProcessLook look)
+    {
+        var full = new Rectangle(0, 0, scene.Width, scene.Height);
+        var exposure = MathF.Max(0, look.Exposure);
+        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var sharpWeight = 1f - _blurWeight;
+        if (sharpWeight > 0.001f) DrawScaled(scene, full, exposure * sharpWeight);
+        if (_blurred is not null && _blurWeight > 0) DrawScaled(_blurred, full, exposure * _blurWeight * look.BlurBrightness);
+        if (_bloomResult is not null) DrawScaled(_bloomResult, full, BloomFactor(look));
+        _batch.End();
+        if (look.Vignette > 0.001f && _vignette is not null)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _batch.Draw(_vignette, full, Color.White * look.Vignette);
+            _batch.End();
+        }
+    }
+
+    /// <summary>Adds a picture scaled by any factor: whole draws for the part above 1.</summary>
+    void DrawScaled(Texture2D texture, Rectangle target, float factor)
+    {
+        for (var guard = 0; factor > 0.002f && guard < 8; guard++)
+        {
+            var step = MathF.Min(1f, factor);
+            _batch.Draw(texture, target, new Color(step, step, step, step));
+            factor -= step;
+        }
+    }
+
+    void Begin(RenderTarget2D target, bool clear = true)
+    {
+        _device.SetRenderTarget(target);
+        if (clear) _device.Clear(Color.Transparent);
+    }
+
+    /// <summary>Draws four bilinear taps of a source at ±offset source texels into a target, each a quarter.</summary>
+    void Taps(Texture2D source, RenderTarget2D? target, float offset)
+    {
+        Begin(target!);
+        UseTapState();
+        TapDraws(source, target!, offset, 1f);
+        LastPassCount++;
+    }
+
+    void UseTapState()
+    {
+        _device.BlendState = Add;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+    }
+
+    /// <summary>
+    /// Four copies of the source over the whole target, their texture coordinates shifted by ±offset source texels;
+    /// the clamping sampler repeats the edge pixels, so the borders do not darken.
+    /// </summary>
+    void TapDraws(Texture2D source, RenderTarget2D target, float offset, float weight)
+    {
+        var du = offset / source.Width;
+        var dv = offset / source.Height;
+        var color = Color.White * (0.25f * weight);
+        float w = target.Width, h = target.Height;
+        var k = 0;
+        for (var tap = 0; tap < 4; tap++)
+        {
+            var ox = (tap & 1) == 0 ? -du : du;
+            var oy = (tap & 2) == 0 ? -dv : dv;
+            _quad[k++] = new VertexPositionColorTexture(new Vector3(0, 0, 0), color, new Vector2(ox, oy));
+            _quad[k++] = new VertexPositionColorTexture(new Vector3(w, 0, 0), color, new Vector2(1 + ox, oy));
+            _quad[k++] = new VertexPositionColorTexture(new Vector3(w, h, 0), color, new Vector2(1 + ox, 1 + oy));
+            _quad[k++] = new VertexPositionColorTexture(new Vector3(0, h, 0), color, new Vector2(ox, 1 + oy));
+        }
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, w, h, 0, 0, 1);
+        _effect.Texture = source;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _quad, 0, 16, QuadIndices, 0, 8);
+    }
+
+    RenderTarget2D? Down(int level) => _down[level];
+
+    RenderTarget2D? Up(int level) => _up[level];
+
+    RenderTarget2D? Bloom(int level) => _bloom[level];
+
+    void EnsureSize(int width, int height)
+    {
+        if (width == _width && height == _height) return;
+        DisposeTargets();
+        _width = width;
+        _height = height;
+        for (var level = 1; level <= MaxLevel + 1; level++)
+        {
+            var w = Math.Max(1, width >> level);
+            var h = Math.Max(1, height >> level);
+            _down[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            if (level <= MaxLevel)
+                _up[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            if (level is >= 2 and <= 4)
+                _bloom[level] = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+    }
+
+    void MakeVignette(float smoothness, float roundness)
+    {
+        const int w = 256, h = 144;
+        var aspect = _width > 0 && _height > 0 ? (float)_width / _height : 16f / 9f;
+        var sx = 1f + (aspect - 1f) * roundness;
+        var norm = MathF.Sqrt(sx * sx + 1f);
+        var pixels = new Color[w * h];
+        var inner = 1f - smoothness;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var u = (x + 0.5f) / w * 2f - 1f;
+                var v = (y + 0.5f) / h * 2f - 1f;
+                // 0 at the centre, 1 in the corners.
+                var d = MathF.Sqrt(u * u * sx * sx + v * v) / norm;
+                var t = Math.Clamp((d - inner) / MathF.Max(0.01f, 1f - inner), 0f, 1f);
+                var a = t * t * (3f - 2f * t);
+                pixels[y * w + x] = new Color(0f, 0f, 0f, a);
+            }
+        }
+        _vignette ??= new Texture2D(_device, w, h, false, SurfaceFormat.Color);
+        _vignette.SetData(pixels);
+    }
+
+    void DisposeTargets()
+    {
+        for (var i = 0; i < _down.Length; i++)
+        {
+            _down[i]?.Dispose();
+            _up[i]?.Dispose();
+            _bloom[i]?.Dispose();
+            _down[i] = _up[i] = _bloom[i] = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        DisposeTargets();
+        _vignette?.Dispose();
+        _batch.Dispose();
+        _effect.Dispose();
+    }
+}

@@ -1,0 +1,103 @@
+using Lantern.Engine.Assets;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Lantern.Backend.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's textures. Pixels are premultiplied by their alpha on upload, as the renderer's
+/// blending expects; a texture whose pixels changed (its version moved) is uploaded again.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    sealed class Entry(Texture2D texture, int version)
+    {
+        public Texture2D Texture = texture;
+        public int Version = version;
+    }
+
+    readonly GraphicsDevice _device;
+    readonly List<Entry> _entries = [];
+    byte[] _scratch = [];
+
+    public TextureCache(GraphicsDevice device)
+    {
+        _device = device;
+        White = Upload(TextureData.White(4), null);
+        SoftDot = Upload(MakeSoftDot(32), null);
+    }
+
+    /// <summary>A round dot with a soft edge: the look of particles that have no sprite.</summary>
+    public Texture2D SoftDot { get; }
+
+    static TextureData MakeSoftDot(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = Math.Clamp((1f - d) * 2f, 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * a * 255f);
+            }
+        }
+        return new TextureData("soft dot", size, size, pixels);
+    }
+
+    /// <summary>A white texture for flat colour fills.</summary>
+    public Texture2D White { get; }
+
+    public Texture2D Get(TextureData data)
+    {
+        if (data.BackendHandle is Entry entry && !entry.Texture.IsDisposed)
+        {
+            if (entry.Version != data.Version)
+            {
+                entry.Texture = Upload(data, entry.Texture);
+                entry.Version = data.Version;
+            }
+            return entry.Texture;
+        }
+        var created = new Entry(Upload(data, null), data.Version);
+        data.BackendHandle = created;
+        _entries.Add(created);
+        return created.Texture;
+    }
+
+    Texture2D Upload(TextureData data, Texture2D? existing)
+    {
+        var texture = existing is { IsDisposed: false } && existing.Width == data.Width && existing.Height == data.Height
+            ? existing
+            : new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
+        if (!ReferenceEquals(texture, existing)) existing?.Dispose();
+        var length = data.Pixels.Length;
+        if (_scratch.Length < length) _scratch = new byte[length];
+        Premultiply(data.Pixels, _scratch);
+        texture.SetData(_scratch, 0, length);
+        return texture;
+    }
+
+    internal static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
+    {
+        for (var i = 0; i + 3 < straight.Length; i += 4)
+        {
+            int a = straight[i + 3];
+            premultiplied[i] = (byte)((straight[i] * a + 127) / 255);
+            premultiplied[i + 1] = (byte)((straight[i + 1] * a + 127) / 255);
+            premultiplied[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
+            premultiplied[i + 3] = (byte)a;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries) entry.Texture.Dispose();
+        _entries.Clear();
+        White.Dispose();
+        SoftDot.Dispose();
+    }
+}

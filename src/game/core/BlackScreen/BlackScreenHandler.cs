@@ -2,6 +2,7 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Mathematics;
 using Lantern.Engine.Reactive;
+using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
 using R3;
 
@@ -56,13 +57,22 @@ public sealed class BlackScreenHandler : Component
         image.RaycastTarget = !MathUtil.Approximately(alpha, 0f);
     }
 
-    /// <summary>One fade: each subscription starts it again, and every subscriber hears once that it has ended.</summary>
+    /// <summary>
+    /// One fade: each subscription snaps the alpha to its start and tweens it linearly to its end, and every
+    /// subscriber hears once that it has ended. A newer fade takes the alpha over; the older one then ends with it,
+    /// so a chain waiting on the older one still goes on.
+    /// </summary>
     static Observable<Unit> Fade(float duration, float from, float to)
     {
         var ended = new OneShotSignal<Unit>();
         return Observable.Defer(() =>
         {
-            if (BlackScreenImage is { } image) FadeStandIn.Run(image, from, to, duration, ended.Fire);
+            if (BlackScreenImage is { } image)
+            {
+                image.Color = image.Color with { A = from };
+                image.FadeTo(to, duration).StartAt(from).WithEase(Ease.Linear).ToObservable()
+                    .Subscribe(static _ => { }, _ => ended.Fire());
+            }
             else
             {
                 Log.Error("there is no black screen to fade");

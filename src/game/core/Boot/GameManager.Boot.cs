@@ -19,6 +19,7 @@ public static partial class GameManager
 {
     const string SettingAddress = "GameSetting";
     const string SettingLoadFailedText = "Fail to load GameSetting";
+    const string GameCannotStartText = "The game could not start";
     const float BootFadeSeconds = 0.2f;
 
     /// <summary>
@@ -46,7 +47,7 @@ public static partial class GameManager
 
         SaveHandler.OnSystemDataLoad.Zip(OnGameSettingLoad, static (_, _) => Unit.Default)
             .Take(1)
-            .Subscribe(static _ => startGame());
+            .Subscribe(static _ => StartOrShowWhyNot());
     }
 
     /// <summary>
@@ -89,6 +90,21 @@ public static partial class GameManager
         GameServices.Initialize(new GameServicesOptions(CloudSave: false, AutoSignIn: true, AutoCloudLoad: true));
         Runtime.Current.Scenes.LoadScene(EngineScenes.LoadingScene);
         KelmReport.onlineTime();
+    }
+
+    // A setting whose records cannot start the game (no first scene, no entry for the stored stage) would otherwise
+    // leave the player in front of the first loading bar with only a log line.
+    static void StartOrShowWhyNot()
+    {
+        try
+        {
+            startGame();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "starting the game");
+            StartupErrorScreen.Show(GameCannotStartText, ex.Message);
+        }
     }
 
     static bool StartsInPreloadingScene()

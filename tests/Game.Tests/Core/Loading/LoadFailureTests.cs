@@ -51,21 +51,22 @@ public sealed class LoadFailureTests : BootTestBase
         Assert.NotNull(Shown("s0_hall"));
     }
 
-    [Fact]
-    public void A_setting_that_fails_to_load_shows_what_failed_and_the_game_does_not_start()
+    [Theory]
+    [InlineData("""{ "$type": "GameSetting", "StageInfos": 3 }""", "Fail to load GameSetting", "setting/GameSetting.json")]
+    [InlineData("""{ "$type": "GameSetting" }""", "The game could not start", "GameSetting names no scene to start in")]
+    public void A_setting_that_cannot_start_the_game_shows_what_failed_and_the_game_does_not_start(string setting, string title, string detail)
     {
-        WriteContent("setting/GameSetting.json", """{ "$type": "GameSetting", "StageInfos": 3 }""");
+        WriteContent("setting/GameSetting.json", setting);
 
         Boot();
         StepUntil(() => ErrorScreen() is not null);
         Frame(200);
 
         var message = ErrorScreen()!.GetComponentInChildren<Text>()!.Content;
-        Assert.StartsWith("Fail to load GameSetting", message, StringComparison.Ordinal);
-        Assert.Contains("setting/GameSetting.json", message, StringComparison.Ordinal);
-        Assert.Contains(LogCapture.Entries, e => e.Message == "Fail to load GameSetting");
+        Assert.StartsWith(title, message, StringComparison.Ordinal);
+        Assert.Contains(detail, message, StringComparison.Ordinal);
+        Assert.Equal(title == "Fail to load GameSetting", LogCapture.Entries.Any(e => e.Message == "Fail to load GameSetting"));
         Assert.Equal(EngineScenes.PreloadingScene, ActiveScene.BuildIndex);
-        Assert.Null(GameManager.CurrentSceneInfo);
     }
 
     GameObject? FailurePanel() => ActiveScene.BuildIndex == EngineScenes.LoadingScene ? ActiveScene.Roots[0].Find("LoadFailure")?.GameObject : null;

@@ -4,7 +4,6 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Reactive;
 using Lantern.Engine.Routines;
-using Lantern.Engine.Scenes;
 using Lantern.Engine.Services;
 using Lantern.Engine.UI;
 using Lantern.Game.Frontend;

@@ -59,6 +59,22 @@ public sealed class BootFlowTests : BootTestBase
     }
 
     [Fact]
+    public void While_any_key_holds_the_input_lock_the_event_system_delivers_nothing()
+    {
+        Boot();
+        var events = Lantern.Engine.UI.EventSystem.Current;
+        var locks = GameManager.eventLockCollection;
+
+        locks.Add(5);
+        locks.Add(int.MaxValue);
+        Assert.False(events.Enabled);
+        locks.Remove(5);
+        Assert.False(events.Enabled);
+        locks.Remove(int.MaxValue);
+        Assert.True(events.Enabled);
+    }
+
+    [Fact]
     public void The_boot_does_nothing_when_the_game_starts_in_another_scene()
     {
         Runtime.Scenes.Register(0, SceneDefinition.FromBuilder("Title", _ => { }));

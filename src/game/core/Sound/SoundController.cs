@@ -133,7 +133,7 @@ public sealed class SoundController : Component
         if (!ignoreOverride && SavedOverride() is var saved && saved != BGMKey.NULL)
         {
             acType = saved;
-            if (SoundManager.BackgroundMusicDict.TryGetValue(saved, out var overrideClip) && ReferenceEquals(music.Clip, overrideClip)) return;
+            if (SoundManager.BackgroundMusicDict.TryGetValue(saved, out var overrideClip) && SameSound(music.Clip, overrideClip)) return;
         }
         if (MusicClip(acType) is not { } clip) return;
         if (!playBg)
@@ -239,7 +239,7 @@ public sealed class SoundController : Component
         {
             var source = EffectSounds[i];
             // An idle source keeps its last clip; fading it would silence the next effect that reuses it.
-            if (!source.IsPlaying || !ReferenceEquals(source.Clip, clip)) continue;
+            if (!source.IsPlaying || !SameSound(source.Clip, clip)) continue;
             DropStopFade(i);
             var index = i;
             Tween fade = default;
@@ -269,6 +269,13 @@ public sealed class SoundController : Component
         source.Loop = loop;
         return source;
     }
+
+    /// <summary>
+    /// Two clips are the same sound when they are one object or come from the same file: each load of the sound
+    /// database (one per stage) makes new clip objects, while what plays may still be a clip of the previous load.
+    /// </summary>
+    static bool SameSound(AudioClip? playing, AudioClip wanted) =>
+        ReferenceEquals(playing, wanted) || (playing is not null && string.Equals(playing.Name, wanted.Name, StringComparison.Ordinal));
 
     BGMKey SavedOverride() =>
         SaveHandler.CurrentTempSlotId is null ? BGMKey.NULL : SaveHandler.GetTempData(saveKey, BGMKey.NULL, 0);

@@ -4,15 +4,17 @@ using Lantern.Engine.Storage;
 namespace Lantern.App;
 
 /// <summary>The command line of the game.</summary>
-/// <param name="DataDirectory">Where saves and preferences live (--data-dir); the user's data folder by default.</param>
+/// <param name="DataDirectory">Where saves live (--data-dir); the user's data folder by default.</param>
 /// <param name="Frames">Run this many frames, then exit (--frames N); null runs until the window closes.</param>
 /// <param name="Screenshot">Write the composed frame here once the last frame is drawn (--screenshot FILE).</param>
 /// <param name="Bench">Run the fixed benchmark and print its figures (--bench).</param>
-public sealed record AppOptions(string DataDirectory, int? Frames, string? Screenshot, bool Bench)
+/// <param name="ContentDirectory">The content folder (--content DIR); by default the one shipped beside the game.</param>
+public sealed record AppOptions(string DataDirectory, int? Frames, string? Screenshot, bool Bench, string? ContentDirectory = null)
 {
     public const string Usage = """
         Usage: LanternHill [options]
-          --data-dir DIR      where saves and preferences live (default: the user's data folder)
+          --data-dir DIR      where saves live (default: the user's data folder)
+          --content DIR       the game's content folder (default: the one shipped with the game)
           --frames N          run N frames, then exit
           --screenshot FILE   write the composed frame as a PNG after the last frame
           --bench             run a fixed set of frames and print update and draw times
@@ -24,7 +26,7 @@ public sealed record AppOptions(string DataDirectory, int? Frames, string? Scree
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        string? dataDir = null, screenshot = null;
+        string? dataDir = null, screenshot = null, content = null;
         int? frames = null;
         var bench = false;
         for (var i = 0; i < args.Count; i++)
@@ -50,6 +52,10 @@ public sealed record AppOptions(string DataDirectory, int? Frames, string? Scree
                     screenshot = Value();
                     if (string.IsNullOrWhiteSpace(screenshot)) error = "--screenshot needs a file name";
                     break;
+                case "--content":
+                    content = Value();
+                    if (string.IsNullOrWhiteSpace(content)) error = "--content needs a folder";
+                    break;
                 case "--bench":
                     bench = true;
                     break;
@@ -63,6 +69,6 @@ public sealed record AppOptions(string DataDirectory, int? Frames, string? Scree
             if (error is not null) return null;
         }
         var folder = dataDir is null ? StorageLocation.DefaultDataDirectory() : Path.GetFullPath(dataDir);
-        return new AppOptions(folder, frames, screenshot, bench);
+        return new AppOptions(folder, frames, screenshot, bench, content is null ? null : Path.GetFullPath(content));
     }
 }

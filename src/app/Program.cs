@@ -3,6 +3,7 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Storage;
 using Lantern.Engine.Text;
+using Lantern.Game.Core;
 
 namespace Lantern.App;
 
@@ -27,9 +28,15 @@ public static class Program
 
     static int Play(AppOptions options)
     {
+        var content = options.ContentDirectory ?? GameStartup.FindContentFolder(AppContext.BaseDirectory);
+        if (content is null)
+        {
+            Console.Error.WriteLine("cannot find the game's content folder (content/index.json); pass --content DIR");
+            return 2;
+        }
         using var runtime = new Runtime();
         TextLayoutEngine.Install();
-        DemoScene.Build();
+        GameStartup.Start(runtime, content);
         var window = new WindowOptions { ScreenshotFolder = Path.Combine(options.DataDirectory, "Screenshots") };
         using var game = new LanternGame(window);
         if (options.Frames is { } frames)

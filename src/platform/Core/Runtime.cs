@@ -80,6 +80,12 @@ public sealed class Runtime : IDisposable
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>
+    /// The build index <see cref="Boot"/> loads first; set before the before-first-scene hooks run, so a hook can
+    /// tell which scene the game starts in. Null until then.
+    /// </summary>
+    public int? FirstSceneIndex { get; private set; }
+
     /// <summary>True while <see cref="RunFrame"/> runs.</summary>
     public bool InFrame { get; private set; }
 
@@ -140,6 +146,7 @@ public sealed class Runtime : IDisposable
     public void Boot(IEnumerable<Assembly> hookAssemblies, int firstScene = 0)
     {
         var assemblies = hookAssemblies.Distinct().ToArray();
+        FirstSceneIndex = firstScene;
         foreach (var hook in StartHooks.Find(assemblies, StartHookTime.BeforeFirstScene)) RunHook(hook);
         Scenes.LoadScene(firstScene);
         foreach (var hook in StartHooks.Find(assemblies, StartHookTime.AfterFirstScene)) RunHook(hook);

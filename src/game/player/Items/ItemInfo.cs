@@ -1,0 +1,6 @@
+namespace Lantern.Game.Player;
+
+/// <summary>One item of the item bar. The item bar's own work adds its fields.</summary>
+public class ItemInfo : ItemInfoBase
+{
+}

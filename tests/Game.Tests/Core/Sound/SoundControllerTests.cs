@@ -98,6 +98,31 @@ public sealed class SoundControllerTests : SoundTestBase
         Assert.Equal("bgm_cave", Music.Clip);
     }
 
+    [Fact]
+    public void Sounds_started_before_a_stage_change_are_still_recognised_once_the_database_is_loaded_again()
+    {
+        Player.SetOverrideBG(BGMKey.背景音乐_紧张);
+        Player.PlayBackgroundMusic(BGMKey.背景音乐_紧张, 0, 1, ignoreOverride: true);
+        Player.PlaySoundEffect(SoundEffectKey.音效_紧张BGM, true, 1);
+        Seconds(0.1);
+        var before = SoundManager.BackgroundMusicDict[BGMKey.背景音乐_紧张];
+
+        // A stage change lets the database go; the next loading scene loads it again, with new clips.
+        GameManager.OnStageChange.OnNext(0);
+        SoundManager.Load();
+        StepUntil(() => SoundManager.IsReady);
+        Assert.NotSame(before, SoundManager.BackgroundMusicDict[BGMKey.背景音乐_紧张]);
+
+        var time = Player.BackgroundMusic!.Time;
+        Player.PlayBackgroundMusic(BGMKey.背景音乐_前院, 1, 1, false);
+        Player.StopPlayingSoundEffect(SoundEffectKey.音效_紧张BGM, 0);
+        Seconds(0.5);
+
+        Assert.Equal(("bgm_tension", 1f), (Music.Clip, Music.Volume));
+        Assert.True(Player.BackgroundMusic.Time > time + 0.4, "the override playing went on without a restart");
+        Assert.False(Player.EffectSounds.Single().IsPlaying);
+    }
+
     [Theory]
     [InlineData(1.0)]
     [InlineData(0.8)]

@@ -28,6 +28,7 @@ public abstract class SoundTestBase : GameTestBase
         SaveHandler.Initialize();
         if (withSlot) SaveHandler.LoadTempData(0);
         Player = NewPlayer();
+        SoundManager.Initialize();
         SoundManager.Load();
         StepUntil(() => Player.IsInitialised);
     }

@@ -28,6 +28,9 @@ public abstract class NodeCompleteAction : Component
     /// <summary>Set by the action when its work is done; the run polls it.</summary>
     public bool FinishActing;
 
+    // Set when work that outlived OnComplete failed (see FinishWhenDone); the run polls it with the flag.
+    Exception? _lateFailure;
+
     /// <summary>The action's work; see the class summary for when the run calls it and when it ends.</summary>
     protected abstract void OnComplete();
 
@@ -38,10 +41,51 @@ public abstract class NodeCompleteAction : Component
     public IEnumerator StartAction(Observer<Unit> observer)
     {
         FinishActing = false;
+        _lateFailure = null;
         yield return Wait.Seconds(StartDelay);
         if (!TryComplete(observer)) yield break;
-        while (!FinishActing) yield return null;
+        while (!FinishActing)
+        {
+            if (_lateFailure is { } failure)
+            {
+                _lateFailure = null;
+                observer.OnCompleted(Result.Failure(failure));
+                yield break;
+            }
+            yield return null;
+        }
         observer.OnCompleted();
+    }
+
+    /// <summary>
+    /// For work that goes on after <see cref="OnComplete"/> returns (waits, fades): sets <see cref="FinishActing"/>
+    /// when the task ends, or fails the run with its exception. A task that is already done when it is handed over
+    /// finishes at once, so work that needed no wait ends in the frame of <see cref="OnComplete"/>.
+    /// </summary>
+    protected void FinishWhenDone(Task work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (work.IsCompletedSuccessfully)
+        {
+            FinishActing = true;
+            return;
+        }
+        // Work that already failed fails the run through OnComplete, like a synchronous throw.
+        if (work.IsCompleted) work.GetAwaiter().GetResult();
+        _ = AwaitWork(work);
+    }
+
+    async Task AwaitWork(Task work)
+    {
+        try
+        {
+            await work;
+            FinishActing = true;
+        }
+        catch (Exception ex)
+        {
+            _lateFailure = ex;
+        }
     }
 
     bool TryComplete(Observer<Unit> observer)

@@ -57,7 +57,7 @@ internal sealed class AssetLoader(Runtime runtime)
         problems = [];
         if (_loaded.TryGetValue(address, out var entry)) return entry;
         var index = RequireIndex();
-        var prepared = ContentFileReader.PrepareClosure(index, address, _loaded.Keys.ToHashSet(StringComparer.Ordinal), null);
+        var prepared = ContentFileReader.PrepareClosure(index, Types, address, _loaded.Keys.ToHashSet(StringComparer.Ordinal), null);
         var result = Build(index, prepared, address);
         if (!result.Succeeded)
         {
@@ -83,12 +83,13 @@ internal sealed class AssetLoader(Runtime runtime)
             _inFlight[address] = operation;
             var skip = _loaded.Keys.ToHashSet(StringComparer.Ordinal);
             var mainThread = runtime.MainThread;
+            var types = Types;
             var op = operation;
             // Read and parse off the loop thread; the build is posted to the loop thread before the task ends,
             // so whoever waits for the reading knows the next frame completes the load.
             op.Reading = Task.Run(() =>
             {
-                op.Prepared = ContentFileReader.PrepareClosure(index, address, skip, op.Progress);
+                op.Prepared = ContentFileReader.PrepareClosure(index, types, address, skip, op.Progress);
                 mainThread.Post(_ => Finish(op), null);
             });
         }

@@ -15,6 +15,7 @@ public sealed class ContentTypes
     readonly object _gate = new();
     readonly List<Assembly> _assemblies = [];
     Dictionary<string, List<Type>>? _byName;
+    Dictionary<string, IContentImporter>? _importers;
 
     public ContentTypes()
     {
@@ -36,6 +37,7 @@ public sealed class ContentTypes
             if (_assemblies.Contains(assembly)) return;
             _assemblies.Add(assembly);
             _byName = null;
+            _importers = null;
         }
     }
 
@@ -53,6 +55,26 @@ public sealed class ContentTypes
         if (types.Count == 1) return types[0];
         problem = $"the type name \"{name}\" is ambiguous; use one of {string.Join(", ", types.Select(t => DottedFullName(t)))}";
         return null;
+    }
+
+    /// <summary>The importer of a file extension (".tsv") among the registered assemblies, or null.</summary>
+    public IContentImporter? FindImporter(string extension)
+    {
+        Dictionary<string, IContentImporter> importers;
+        lock (_gate) importers = _importers ??= BuildImporters(_assemblies);
+        return importers.GetValueOrDefault(extension);
+    }
+
+    static Dictionary<string, IContentImporter> BuildImporters(IEnumerable<Assembly> assemblies)
+    {
+        var importers = new Dictionary<string, IContentImporter>(StringComparer.OrdinalIgnoreCase);
+        foreach (var type in assemblies.SelectMany(LoadableTypes))
+        {
+            if (!typeof(IContentImporter).IsAssignableFrom(type) || type.IsAbstract || type.IsInterface || type.GetConstructor(Type.EmptyTypes) is null) continue;
+            var importer = (IContentImporter)Activator.CreateInstance(type)!;
+            importers.TryAdd(importer.Extension, importer);
+        }
+        return importers;
     }
 
     static Dictionary<string, List<Type>> BuildNames(IEnumerable<Assembly> assemblies)

@@ -22,6 +22,7 @@ public partial class Text : Graphic
     [Serialized] bool _bestFit;
     [Serialized] int _minSize = 10;
     [Serialized] int _maxSize = 40;
+    [Serialized] string _language = "";
 
     /// <summary>Raised after the text content changed.</summary>
     public event Action<Text>? TextChanged;
@@ -107,12 +108,22 @@ public partial class Text : Graphic
         set => Set(ref _maxSize, value);
     }
 
-    /// <summary>The language whose fonts draw this text; empty means the game's current language.</summary>
+    /// <summary>
+    /// This text's own language (a language name or short code, see <see cref="TextLanguages"/>), so that a
+    /// language menu can show each language in its own face; empty means the game's current language.
+    /// </summary>
+    public string Language
+    {
+        get => _language;
+        set => Set(ref _language, value ?? "");
+    }
+
+    /// <summary>The game's current language, for texts without a language of their own; empty: the default faces.</summary>
     public static Func<string> CurrentLanguage { get; set; } = static () => "";
 
     /// <summary>The settings the layout service sees for this text in its current box.</summary>
     public TextSettings Settings => new(_text, _font, _fontSize, _fontStyle, _alignment, _horizontalOverflow, _verticalOverflow,
-        _lineSpacing, _richText, _bestFit, _minSize, _maxSize, RectTransform.Size, CurrentLanguage());
+        _lineSpacing, _richText, _bestFit, _minSize, _maxSize, RectTransform.Size, _language.Length > 0 ? _language : CurrentLanguage());
 
     /// <summary>Lays the text out in its box now.</summary>
     public TextLayoutResult Layout() => TextLayout.Layout(Settings);

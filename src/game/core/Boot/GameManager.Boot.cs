@@ -124,7 +124,7 @@ public static partial class GameManager
         MissionManager.Initialize();
         CheckpointsManager.Initialize();
         CharacterManager.Initialize();
-        // The sound database joins here, between the characters and the map, with the sound player.
+        SoundManager.Initialize();
         MapManager.Initialize();
         TipManager.Initialize();
     }

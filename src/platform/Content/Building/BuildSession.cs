@@ -87,7 +87,7 @@ internal sealed class BuildSession
             if (!_prepared.TryGetValue(next, out var prepared))
             {
                 // Unloaded since it was read ahead, or never read: read it now.
-                prepared = ContentFileReader.Prepare(Index, next, null);
+                prepared = ContentFileReader.Prepare(Index, Types, next, null);
                 _prepared[next] = prepared;
             }
             if (prepared.Unresolved is not null) continue;
@@ -98,7 +98,7 @@ internal sealed class BuildSession
                 ContentFileKind.Data => new DataFileBuilder(ctx),
                 ContentFileKind.Template => new TemplateFileBuilder(ctx, isScene: false),
                 ContentFileKind.Scene => new TemplateFileBuilder(ctx, isScene: true),
-                ContentFileKind.Sprite or ContentFileKind.Sound => new MediaFileBuilder(prepared),
+                ContentFileKind.Sprite or ContentFileKind.Sound or ContentFileKind.Imported => new MediaFileBuilder(prepared),
                 _ => null,
             };
             if (builder is null) continue;

@@ -16,7 +16,7 @@ internal interface IFileBuilder
     void Fill();
 }
 
-/// <summary>A picture or a sound: decoded while reading, nothing left to build.</summary>
+/// <summary>A picture, a sound or an imported file: made while reading, nothing left to build.</summary>
 internal sealed class MediaFileBuilder(PreparedFile prepared) : IFileBuilder
 {
     public object? Primary => prepared.Media;

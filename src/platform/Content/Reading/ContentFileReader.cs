@@ -17,7 +17,7 @@ internal static class ContentFileReader
     /// Reads the file of an address and, transitively, of every address it refers to, skipping the addresses in
     /// <paramref name="skip"/> (already loaded). Never throws: problems are kept on the prepared files.
     /// </summary>
-    public static Dictionary<string, PreparedFile> PrepareClosure(ContentIndex index, string address, IReadOnlySet<string> skip, LoadProgress? progress)
+    public static Dictionary<string, PreparedFile> PrepareClosure(ContentIndex index, ContentTypes types, string address, IReadOnlySet<string> skip, LoadProgress? progress)
     {
         var prepared = new Dictionary<string, PreparedFile>(StringComparer.Ordinal);
         var queue = new Queue<string>();
@@ -26,15 +26,15 @@ internal static class ContentFileReader
         {
             var next = queue.Dequeue();
             if (prepared.ContainsKey(next) || (skip.Contains(next) && next != address)) continue;
-            var file = Prepare(index, next, progress);
+            var file = Prepare(index, types, next, progress);
             prepared[next] = file;
             foreach (var dependency in file.Dependencies) queue.Enqueue(dependency);
         }
         return prepared;
     }
 
-    /// <summary>Reads one address's file; never throws.</summary>
-    public static PreparedFile Prepare(ContentIndex index, string address, LoadProgress? progress)
+    /// <summary>Reads one address's file; never throws. Files of other kinds go to their importer in <paramref name="types"/>.</summary>
+    public static PreparedFile Prepare(ContentIndex index, ContentTypes types, string address, LoadProgress? progress)
     {
         var prepared = new PreparedFile(address);
         if (!index.TryResolve(address, out var file, out var problem))
@@ -61,7 +61,8 @@ internal static class ContentFileReader
                     prepared.Media = AudioClip.Load(ContentPaths.Stem(file), bytes);
                     break;
                 default:
-                    prepared.Problems.Add(new ContentProblem(file, 0, "", $"\"{extension}\" files are not content (JSON, PNG, OGG or WAV)"));
+                    if (types.FindImporter(extension) is { } importer) Import(importer, prepared, bytes);
+                    else prepared.Problems.Add(new ContentProblem(file, 0, "", $"\"{extension}\" files are not content (JSON, PNG, OGG or WAV)"));
                     break;
             }
         }
@@ -75,6 +76,24 @@ internal static class ContentFileReader
             prepared.Problems.Add(new ContentProblem(file, 0, "", $"cannot be read: {ex.Message}"));
         }
         return prepared;
+    }
+
+    static void Import(IContentImporter importer, PreparedFile prepared, byte[] bytes)
+    {
+        prepared.Kind = ContentFileKind.Imported;
+        var asset = importer.Import(prepared.File, bytes, prepared.Problems);
+        if (prepared.Problems.Count > 0) return;
+        if (asset is null)
+        {
+            prepared.Problems.Add(new ContentProblem(prepared.File, 0, "", $"{importer.GetType().Name} made nothing of the file"));
+            return;
+        }
+        if (asset is DataAsset data)
+        {
+            data.Address = prepared.Address;
+            if (data.Name.Length == 0) data.Name = ContentPaths.Stem(prepared.File);
+        }
+        prepared.Media = asset;
     }
 
     /// <summary>Reads a file in chunks so that progress moves while a large file is read.</summary>

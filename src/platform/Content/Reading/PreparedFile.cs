@@ -22,6 +22,9 @@ internal enum ContentFileKind
 
     /// <summary>An OGG Vorbis or WAV sound.</summary>
     Sound,
+
+    /// <summary>A file read by an <see cref="IContentImporter"/> of the registered assemblies.</summary>
+    Imported,
 }
 
 /// <summary>
@@ -47,7 +50,7 @@ internal sealed class PreparedFile
 
     public JObject? Json { get; set; }
 
-    /// <summary>The decoded sprite or sound.</summary>
+    /// <summary>The decoded sprite or sound, or the imported asset.</summary>
     public object? Media { get; set; }
 
     /// <summary>Addresses referred to with "$asset", in order of first appearance.</summary>

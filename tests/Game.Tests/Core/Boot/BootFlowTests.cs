@@ -48,11 +48,11 @@ public sealed class BootFlowTests : BootTestBase
         Assert.Equal(["templates/title.tpl.json", "templates/newcomer.tpl.json"], GameManager.LoadingAssets.Select(a => a.Address));
         Assert.Equal(["templates/hud.tpl.json", "templates/s0_hall.tpl.json", "templates/s1_garden.tpl.json"], GameManager.PreloadingAssets.Select(a => a.Address));
 
-        // Before a stage, the stage's databases report ready without loading; the run-wide ones load.
+        // Before a stage, the stage's databases report ready without loading; the run-wide ones and the sound database load.
         Assert.True(ItemManager.IsReady);
         Assert.Equal(1f, ItemManager.LoadProgress);
         Assert.Empty(ItemManager.ItemList);
-        Assert.Equal(["开始加载AchievementManager", "开始加载CheckPointsManager", "开始加载CharacterManager"],
+        Assert.Equal(["开始加载AchievementManager", "开始加载CheckPointsManager", "开始加载CharacterManager", "开始加载SoundManager"],
             LogCapture.Entries.Select(e => e.Message).Where(m => m.StartsWith("开始加载", StringComparison.Ordinal)));
         Assert.Equal(["ch_nell", "ch_grandpa"], CharacterManager.characters.Select(c => c.ID));
         Assert.Empty(LogCapture.Errors);

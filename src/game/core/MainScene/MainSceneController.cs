@@ -15,8 +15,8 @@ namespace Lantern.Game.Core;
 /// root the close-up zoom scales), <see cref="UiCanvas"/> (the scene's UI template instances), the close-up layer
 /// (<see cref="FeatureCanvas"/> with the transition masks, see the close-up stack's file) and
 /// <see cref="TopCanvas"/> (what lies above everything).
-/// <para>When it wakes it becomes <see cref="Instance"/> and raises <see cref="OnReady"/>; the boot then shows and
-/// announces the current scene and fills the layers. Every template instance gets its saved object states right
+/// <para>When it wakes it becomes <see cref="Instance"/>; once the whole main scene is awake it raises
+/// <see cref="OnReady"/>, on which the boot shows and announces the current scene and fills the layers. Every template instance gets its saved object states right
 /// after it is made (<see cref="ActiveRecorderGOList.CheckListAction"/>). UI instances are kept by template
 /// identity, so the HUD and the panels that consecutive scenes share live on with their state.</para>
 /// </summary>
@@ -71,7 +71,7 @@ public sealed partial class MainSceneController : Component, IOpenFeatureList
     [NonSerialized]
     public float sceneRootScale;
 
-    /// <summary>Raised when the root wakes.</summary>
+    /// <summary>Raised once the main scene with this root has woken.</summary>
     public static event Action? OnReady
     {
         add => Statics.Value.Ready += value;
@@ -86,20 +86,35 @@ public sealed partial class MainSceneController : Component, IOpenFeatureList
 
     int IOpenFeatureList.OpenFeatureCount => featureIDList.Count;
 
+    bool _readyRaised;
+
     protected override void Awake()
     {
         FindTransitionSurfaces();
         OpenFeatures.Register(this);
-        var statics = Statics.Value;
-        statics.Instance = this;
-        statics.Ready?.Invoke();
+        Statics.Value.Instance = this;
+        // The layers below this root wake after it, and whoever hears OnReady fills them at once: so the signal
+        // waits until the whole main scene is awake, which its becoming the active scene tells (in the same frame).
+        Runtime.Current.Scenes.ActiveSceneChanged += RaiseReadyOnce;
     }
+
+    // The fallback for a root that is not made by loading its scene: its first frame.
+    protected override void Start() => RaiseReadyOnce(GameObject.Scene, GameObject.Scene);
 
     protected override void OnDestroy()
     {
+        Runtime.CurrentOrNull?.Scenes.ActiveSceneChanged -= RaiseReadyOnce;
         OpenFeatures.Drop(this);
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
+    }
+
+    void RaiseReadyOnce(Lantern.Engine.Scenes.Scene? previous, Lantern.Engine.Scenes.Scene? next)
+    {
+        if (_readyRaised) return;
+        _readyRaised = true;
+        Runtime.Current.Scenes.ActiveSceneChanged -= RaiseReadyOnce;
+        Statics.Value.Ready?.Invoke();
     }
 
     /// <summary>

@@ -13,10 +13,10 @@ public static class ProbeLog
     public static List<string> Seen => Entries.Value;
 }
 
-/// <summary>A UI root that initialises itself when the main-scene root makes it.</summary>
+/// <summary>A UI root that initialises itself when the main-scene root makes it; notes it if it has not woken yet.</summary>
 public sealed class InitOrderProbe : Component, IComponentInit
 {
-    public void InitOnLoad() => ProbeLog.Seen.Add("init " + Name);
+    public void InitOnLoad() => ProbeLog.Seen.Add("init " + Name + (IsAwake ? "" : " before waking"));
 }
 
 /// <summary>An activation recorder that notes when its saved state is applied.</summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Lantern.Engine.Content;
 using Lantern.Engine.Core;
+using Lantern.Engine.Input;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Rendering;
 using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
 using Lantern.Game.Player;
 using Lantern.Game.Scripting;
+using Color = Lantern.Engine.Mathematics.Color;
 
 namespace Lantern.Game.Core;
 
@@ -250,7 +252,7 @@ public sealed partial class MainSceneController
     /// <summary>Puts the scene root's pivot under the pointer without moving the root.</summary>
     static void PivotUnderPointer(RectTransform root)
     {
-        var pointer = Lantern.Engine.Input.PlayerInput.PointerPosition;
+        var pointer = PlayerInput.PointerPosition;
         var pivot = new Vector2(Math.Clamp(pointer.X / Screen.Width, 0f, 1f), Math.Clamp(pointer.Y / Screen.Height, 0f, 1f));
         var size = root.Size;
         var z = root.LocalPosition.Z;
@@ -319,8 +321,8 @@ public sealed partial class MainSceneController
     /// <summary>Shows both black surfaces at the given alphas.</summary>
     void SetBlack(float imageAlpha, float spriteAlpha)
     {
-        if (_blackImage is not null) _blackImage.Color = Lantern.Engine.Mathematics.Color.Black.WithAlpha(imageAlpha);
-        if (_blackSprite is not null) _blackSprite.Color = Lantern.Engine.Mathematics.Color.Black.WithAlpha(spriteAlpha);
+        if (_blackImage is not null) _blackImage.Color = Color.Black.WithAlpha(imageAlpha);
+        if (_blackSprite is not null) _blackSprite.Color = Color.Black.WithAlpha(spriteAlpha);
         FeatureMaskBlack?.SetActive(true);
         FeatureMaskBlack_Sprite?.SetActive(true);
     }

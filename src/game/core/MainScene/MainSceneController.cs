@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lantern.Engine.Core;
-using Lantern.Engine.Logging;
-using Lantern.Engine.Rendering;
+using Lantern.Engine.Scenes;
 using Lantern.Engine.UI;
 using Lantern.Game.Player;
 using Lantern.Game.Scripting;
@@ -109,7 +108,7 @@ public sealed partial class MainSceneController : Component, IOpenFeatureList
         if (statics.Instance == this) statics.Instance = null;
     }
 
-    void RaiseReadyOnce(Lantern.Engine.Scenes.Scene? previous, Lantern.Engine.Scenes.Scene? next)
+    void RaiseReadyOnce(Scene? previous, Scene? next)
     {
         if (_readyRaised) return;
         _readyRaised = true;

@@ -87,6 +87,28 @@ public sealed class TitleCompanionTests : BootTestBase
     }
 
     [Fact]
+    public void Going_home_enters_the_stage_home_through_the_scene_entry_and_before_any_stage_stays_on_the_title()
+    {
+        OpenNewcomer();
+        var home = Place<returnToHome1>("Home", new Vector2(100, 100));
+        home.GameObject.SetActive(true);
+        home.gohome();
+        Frame(60);
+        Assert.Equal("newcomer", GameManager.CurrentSceneInfo!.ID);
+
+        GameManager.OnStageChange.OnNext(0);
+        GameManager.EnterScene(0);
+        WaitFor("s0_hall");
+        home = Place<returnToHome1>("Home", new Vector2(100, 100));
+        home.GameObject.SetActive(true);
+        home.gohome();
+        WaitFor("s0_home");
+        // Home is a scene of the main scene: the first engine scene was not loaded again.
+        Assert.Equal(EngineScenes.MainScene, ActiveScene.BuildIndex);
+        Assert.Single(Runtime.Scenes.Persistent.Roots, r => r.GameObject.GetComponent<BlackScreenHandler>() is not null);
+    }
+
+    [Fact]
     public void The_fresh_start_button_wipes_slot_zero_before_entering_stage_zero()
     {
         OpenNewcomer();

@@ -71,10 +71,21 @@ public sealed class StartPanelUIController : Component
         ShowLanguagePictures();
         SetTitleLook();
         Observable.EveryUpdate()
-            .Where(static _ => PlayerInput.PointerUp)
+            .Where(static _ => PointerReleasedThisFrame())
             .Take(1)
             .Subscribe(this, static (_, self) => self.Burst())
             .AddTo(this);
+    }
+
+    /// <summary>A pointer (the mouse's or a touch) went up this frame; indexed, so the frame's poll allocates nothing.</summary>
+    static bool PointerReleasedThisFrame()
+    {
+        var events = Runtime.Current.Input.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].Phase == PointerPhase.Up) return true;
+        }
+        return false;
     }
 
     /// <summary>The prompt and the logo for a language, as the intro chooses them.</summary>

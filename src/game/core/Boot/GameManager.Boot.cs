@@ -5,7 +5,6 @@ using Lantern.Engine.Logging;
 using Lantern.Engine.Reactive;
 using Lantern.Engine.Routines;
 using Lantern.Engine.Services;
-using Lantern.Engine.UI;
 using Lantern.Game.Frontend;
 using Lantern.Game.Player;
 using R3;
@@ -131,23 +130,6 @@ public static partial class GameManager
 
     /// <summary>The string tables choose the language before anything looks a text up.</summary>
     static void StartLocalisation(GameSetting loaded) => loaded.MlsCollection?.Init();
-
-    /// <summary>While any key holds the input lock, the event system delivers no taps.</summary>
-    static void HookInputLock()
-    {
-        var locks = eventLockCollection;
-        locks.ObserveAdd().Subscribe(static _ =>
-        {
-            if (eventLockCollection.Count == 1) EventSystem.Current.Enabled = false;
-        });
-        locks.ObserveRemove().Subscribe(static _ => UnlockWhenNoKeyIsHeld());
-        locks.ObserveReset().Subscribe(static _ => UnlockWhenNoKeyIsHeld());
-    }
-
-    static void UnlockWhenNoKeyIsHeld()
-    {
-        if (eventLockCollection.Count == 0) EventSystem.Current.Enabled = true;
-    }
 
     static void HookEngineScenes() => Runtime.Current.Scenes.ActiveSceneChanged += static (_, next) =>
     {

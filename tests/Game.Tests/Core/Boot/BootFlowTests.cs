@@ -34,7 +34,7 @@ public sealed class BootFlowTests : BootTestBase
         });
         StepUntil(() => black.Color.A == 0f);
 
-        Assert.Equal(["loading ready", "enter loading", "loading ready", "load finish", "show newcomer (empty)", "enter main"], events);
+        Assert.Equal(["loading ready", "enter loading", "loading ready", "load finish", "enter main", "show newcomer (empty)"], events);
         Assert.Equal(bar.Order(), bar);
         Assert.Equal(600f, bar[^1], 3);
         Assert.NotNull(Shown("newcomer"));

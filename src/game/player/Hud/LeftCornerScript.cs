@@ -1,0 +1,66 @@
+using Lantern.Engine.Core;
+using Lantern.Game.Core;
+
+namespace Lantern.Game.Player;
+
+/// <summary>
+/// The top-left HUD: the character's head, which turns into a back or a reset button. Only what the close-up
+/// stack calls is here so far: the current mode (<see cref="defaultState"/>), which the stack switches between head
+/// and reset mode and whose click action it points at the frontmost close-up's reset. The HUD's own work (its
+/// buttons, animations, badge and hint offers) fills this class in; until then a mode change is kept and shows
+/// nothing.
+/// </summary>
+public class LeftCornerScript : ComponentWithID
+{
+    static readonly RuntimeLocal<Shared> Statics = new(static () => new Shared());
+
+    /// <summary>The current mode; the authored one is the mode the HUD starts in.</summary>
+    public LeftCornerState defaultState = new();
+
+    /// <summary>The HUD of the current scene, while one exists.</summary>
+    public static LeftCornerScript? Instance => Statics.Value.Instance;
+
+    protected override void Awake() => Statics.Value.Instance = this;
+
+    protected override void OnDestroy()
+    {
+        var statics = Statics.Value;
+        if (statics.Instance == this) statics.Instance = null;
+    }
+
+    /// <summary>Makes the given mode object the current mode.</summary>
+    public void ChangeHotButtonState(LeftCornerState leftCornerState)
+    {
+        ArgumentNullException.ThrowIfNull(leftCornerState);
+        defaultState = leftCornerState;
+    }
+
+    /// <summary>Enables (true) or greys (false) the reset button of the current mode.</summary>
+    public void ChangeResetButton(bool canReset) => defaultState.enableResetButton = canReset;
+
+    /// <summary>One mode of the HUD. Neither button flag set is head mode.</summary>
+    [Serializable]
+    public class LeftCornerState
+    {
+        /// <summary>Back mode.</summary>
+        public bool showBackButton;
+
+        /// <summary>Reset mode (ignored in back mode).</summary>
+        public bool showResetButton;
+
+        /// <summary>The reset button works; otherwise it is greyed.</summary>
+        public bool enableResetButton;
+
+        /// <summary>The hint button is enabled.</summary>
+        public bool useTip = true;
+
+        /// <summary>Run by a back tap or an enabled reset tap.</summary>
+        [NonSerialized]
+        public Action? clickAct;
+    }
+
+    sealed class Shared
+    {
+        public LeftCornerScript? Instance;
+    }
+}

@@ -4,6 +4,7 @@ using Lantern.Engine.Logging;
 using Lantern.Engine.Storage;
 using Lantern.Engine.Text;
 using Lantern.Game.Core;
+using Lantern.Game.Frontend;
 
 namespace Lantern.App;
 
@@ -36,6 +37,8 @@ public static class Program
         }
         using var runtime = new Runtime();
         TextLayoutEngine.Install();
+        // The frame takes the window's proportions (within limits), so layouts can adapt to them.
+        using var aspect = VirtualScreenAspect.FollowWindow();
         GameStartup.Start(runtime, content);
         var window = new WindowOptions { ScreenshotFolder = Path.Combine(options.DataDirectory, "Screenshots") };
         using var game = new LanternGame(window);

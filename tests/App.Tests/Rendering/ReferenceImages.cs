@@ -17,9 +17,11 @@ public static class ReferenceImages
 
     public static bool Updating => Environment.GetEnvironmentVariable("LANTERN_UPDATE_REFERENCES") == "1";
 
-    public static void AssertMatches(OffscreenGame game, RenderedFrame frame, string name, int tolerance = 10, double maxDiffering = 0.002)
+    /// <param name="folder">The folder of the reference, when it is not References/ (a subsystem's own render tests).</param>
+    public static void AssertMatches(OffscreenGame game, RenderedFrame frame, string name, int tolerance = 10, double maxDiffering = 0.002,
+        string? folder = null)
     {
-        var reference = Path.GetFullPath(Path.Combine(Folder(), name + ".png"));
+        var reference = Path.GetFullPath(Path.Combine(folder ?? Folder(), name + ".png"));
         if (Updating)
         {
             game.SavePng(reference, frame.Width, frame.Height, frame.Rgba);

@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Lantern.App.Tests.Rendering;
+using Lantern.Engine.Assets;
+using Lantern.Engine.Input;
+using Lantern.Engine.Storage;
+using Lantern.Game.Core;
+using Lantern.Game.Frontend;
+
+namespace Lantern.App.Tests.Title;
+
+/// <summary>
+/// The game's first screen as the player sees it, booted from the game's own content: the intro over its blurred
+/// scene a second after it appears, and the panel a second after its buttons came in, in English and in simplified
+/// Chinese.
+/// </summary>
+[Collection(OffscreenCollection.Name)]
+public sealed class TitleRenderTests(OffscreenGame game) : IDisposable
+{
+    const int FramesBeforeIntroShot = 60;
+    const int FramesAfterButtons = 60;
+
+    readonly string _previousData = StorageLocation.DataDirectory;
+    readonly string _previousPreferences = DevicePreferences.PreferencesDirectory;
+    readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("lantern-title-");
+
+    static string References([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "References");
+
+    [Theory]
+    [InlineData("en-GB", "en")]
+    [InlineData("zh-CN", "zh-Hans")]
+    public void The_intro_and_the_panel_are_drawn_in_the_players_language(string culture, string name)
+    {
+        StorageLocation.DataDirectory = Path.Combine(_folder.FullName, name, "data");
+        DevicePreferences.PreferencesDirectory = Path.Combine(_folder.FullName, name, "preferences");
+
+        var (intro, panel, errors) = game.Session(runtime =>
+        {
+            Assets.Configure(Engine.Hosting.HeadlessHost.RepositoryFolder("content"));
+            Assets.RegisterTypes(typeof(GameManager).Assembly);
+            DeviceLanguage.CultureName = culture;
+            EngineScenes.Boot(runtime);
+        }, session =>
+        {
+            StepUntil(session, () => StartPanelUIController() is { IsStarted: true });
+            for (var i = 0; i < FramesBeforeIntroShot; i++) session.Step();
+            var introFrame = session.Read();
+
+            var centre = new Vector2(960, 540);
+            session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, centre));
+            session.Step();
+            session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, centre));
+            StepUntil(session, () => StartPanel() is { enterGameImage.GameObject.ActiveSelf: true });
+            for (var i = 0; i < FramesAfterButtons; i++) session.Step();
+            return (introFrame, session.Read(), session.Log.Errors.ToList());
+        });
+
+        Assert.Empty(errors);
+        ReferenceImages.AssertMatches(game, intro, $"title-intro-{name}", folder: References());
+        ReferenceImages.AssertMatches(game, panel, $"title-panel-{name}", folder: References());
+    }
+
+    static StartPanelUIController? StartPanelUIController() =>
+        MainSceneController.Instance?.UiCanvas?.GetComponentInChildren<StartPanelUIController>();
+
+    static StartPanelController? StartPanel() =>
+        MainSceneController.Instance?.UiCanvas?.GetComponentInChildren<StartPanelController>(includeInactive: true);
+
+    /// <summary>Frames until the condition holds; loads read on pool threads, so each frame waits a moment of real time.</summary>
+    static void StepUntil(RenderSession session, Func<bool> condition, int maxFrames = 1200)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            session.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(condition(), "the title did not come up");
+    }
+
+    public void Dispose()
+    {
+        StorageLocation.DataDirectory = _previousData;
+        DevicePreferences.PreferencesDirectory = _previousPreferences;
+        _folder.Delete(recursive: true);
+    }
+}

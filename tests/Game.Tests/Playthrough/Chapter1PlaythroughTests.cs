@@ -39,7 +39,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.NotNull(OnScreen("postcard(Clone)"));
         Tap("postcard(Clone)");
         Assert.Null(OnScreen("postcard(Clone)"));
-        Tap("close");
+        Tap("CloseButton");
         Assert.Null(MainSceneController.CurrentFeature);
 
         // The front door: black, it opens, and the hall.

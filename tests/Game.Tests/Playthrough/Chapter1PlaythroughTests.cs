@@ -29,7 +29,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         var sign = OnScreen("sign")!.Transform;
         StepUntil(() => MathF.Abs(Angle(sign)) > 1f);
         Tap("sign");
-        Assert.Equal(Say("toast.c1.porch.sign.0"), Toast);
+        Assert.Equal(Say("toast.c1.porch.sign.0"), ToastText);
         StepUntil(() => Angle(sign) == 0f, maxFrames: 240);
 
         // The mailbox opens its close-up; the postcard opens its paper view with the chime order; both close again.
@@ -45,18 +45,18 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         // The front door: black, it opens, and the hall.
         Tap("front_door");
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
-        Assert.Equal(Say("toast.c1.porch.door.0"), Toast);
+        Assert.Equal(Say("toast.c1.porch.door.0"), ToastText);
 
         // The stair gate is locked; the lamp switch lights the hall (the gate's first key).
         Tap("stair_gate");
-        Assert.Equal(Say("toast.c1.hall.gate_locked.0"), Toast);
+        Assert.Equal(Say("toast.c1.hall.gate_locked.0"), ToastText);
         Assert.Null(OnScreen("lamp_lit"));
         Tap("lamp_switch");
         Assert.NotNull(OnScreen("lamp_lit"));
         Assert.NotNull(OnScreen("lamp_light"));
-        Assert.Equal(Say("toast.c1.hall.lamp.0"), Toast);
+        Assert.Equal(Say("toast.c1.hall.lamp.0"), ToastText);
         Tap("stair_gate");
-        Assert.Equal(Say("toast.c1.hall.gate_locked.1"), Toast);
+        Assert.Equal(Say("toast.c1.hall.gate_locked.1"), ToastText);
 
         // Out to the porch and back: the door stands open and walks straight in, and the lamp is still lit.
         Tap("porch_exit");
@@ -65,7 +65,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.Equal(0f, Angle(OnScreen("sign")!.Transform));
         Tap("front_door");
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
-        Assert.NotEqual(Say("toast.c1.porch.door.0"), Toast);
+        Assert.NotEqual(Say("toast.c1.porch.door.0"), ToastText);
         Assert.NotNull(OnScreen("lamp_lit"));
 
         // The clock's chime lock: a wrong start is refused, the postcard's order 3, 1, 4, 2 opens it and the close-up
@@ -74,13 +74,13 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.NotNull(OnScreen("fi_c1_clock(Clone)"));
         Tap("rod_2");
         Tap("rod_1");
-        Assert.Equal(Say("toast.c1.hall.chimes_wrong.0"), Toast);
+        Assert.Equal(Say("toast.c1.hall.chimes_wrong.0"), ToastText);
         Assert.Null(OnScreen("chimes_rang"));
         foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) Tap(rod);
         Assert.Null(MainSceneController.CurrentFeature);
         Assert.NotEqual(Color.White, OnScreen("stair_gate")!.GetComponent<Image>()!.Color);
         Tap("clock");
-        Assert.Equal(Say("fx.fi_c1_clock.done.0"), Toast);
+        Assert.Equal(Say("fx.fi_c1_clock.done.0"), ToastText);
 
         // Quit and start again on the same folder: the title continues in the hall, as it was left.
         Relaunch();
@@ -92,7 +92,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
 
         // Both keys are in: the gate opens over the blurred hall, and stays open.
         Tap("stair_gate");
-        Assert.Equal(Say("toast.c1.hall.gate_open.0"), Toast);
+        Assert.Equal(Say("toast.c1.hall.gate_open.0"), ToastText);
         Assert.NotNull(OnScreen("stair_gate_open"));
         Assert.Null(OnScreen("stair_gate"));
 

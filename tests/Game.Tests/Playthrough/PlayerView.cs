@@ -51,7 +51,7 @@ static class PlayerView
     public static void Release(Vector2 point) => Runtime.Current.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, point));
 
     /// <summary>The text of the toast while it shows, or none.</summary>
-    public static string? Toast => OnScreen("Toast") is { } toast && toast.GetComponent<CanvasGroup>() is { Alpha: > 0f }
+    public static string? ToastText => OnScreen("Toast") is { } toast && toast.GetComponent<CanvasGroup>() is { Alpha: > 0f }
         ? toast.GetComponentInChildren<Text>()?.Content
         : null;
 

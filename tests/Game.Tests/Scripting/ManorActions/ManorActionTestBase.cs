@@ -10,9 +10,9 @@ namespace Lantern.Game.Tests.Scripting.ManorActions;
 
 /// <summary>
 /// The manor booted as the game boots, with the files of <c>ManorActions/Fixtures</c> laid over it: a sound
-/// database that adds three effects to the manor's music, the effect clips, build settings with a store page, and
-/// one template of actions per group. <see cref="Place"/> puts an action template into the running main scene
-/// beside the rooms, so scene changes inside the main scene leave it standing.
+/// database that adds three effects to the manor's music, the effect clips, a second stage over the same scenes,
+/// build settings with a store page, and one template of actions per group. <see cref="Place"/> puts an action
+/// template into the running main scene beside the rooms, so scene changes inside the main scene leave it standing.
 /// </summary>
 public abstract class ManorActionTestBase : ManorTestBase
 {
@@ -30,6 +30,7 @@ public abstract class ManorActionTestBase : ManorTestBase
         var index = Path.Combine(ContentFolder, "index.json");
         File.WriteAllText(index, File.ReadAllText(index).Replace("\"addresses\": {",
             "\"addresses\": {\n    \"BuildSettings\": \"setting/BuildSettings.json\",", StringComparison.Ordinal));
+        ConfigureAssets();
     }
 
     /// <summary>

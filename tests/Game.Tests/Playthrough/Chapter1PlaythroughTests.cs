@@ -29,7 +29,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         var sign = OnScreen("sign")!.Transform;
         StepUntil(() => MathF.Abs(Angle(sign)) > 1f);
         Tap("sign");
-        Assert.Equal(Say("toast.c1.porch.sign.0"), ToastText);
+        SeeToast("toast.c1.porch.sign.0");
         StepUntil(() => Angle(sign) == 0f, maxFrames: 240);
 
         // The mailbox opens its close-up; the postcard opens its paper view with the chime order; both close again.
@@ -45,18 +45,18 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         // The front door: black, it opens, and the hall.
         Tap("front_door");
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
-        Assert.Equal(Say("toast.c1.porch.door.0"), ToastText);
+        SeeToast("toast.c1.porch.door.0");
 
         // The stair gate is locked; the lamp switch lights the hall (the gate's first key).
         Tap("stair_gate");
-        Assert.Equal(Say("toast.c1.hall.gate_locked.0"), ToastText);
+        SeeToast("toast.c1.hall.gate_locked.0");
         Assert.Null(OnScreen("lamp_lit"));
         Tap("lamp_switch");
         Assert.NotNull(OnScreen("lamp_lit"));
         Assert.NotNull(OnScreen("lamp_light"));
-        Assert.Equal(Say("toast.c1.hall.lamp.0"), ToastText);
+        SeeToast("toast.c1.hall.lamp.0");
         Tap("stair_gate");
-        Assert.Equal(Say("toast.c1.hall.gate_locked.1"), ToastText);
+        SeeToast("toast.c1.hall.gate_locked.1");
 
         // Out to the porch and back: the door stands open and walks straight in, and the lamp is still lit.
         Tap("porch_exit");
@@ -74,13 +74,13 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.NotNull(OnScreen("fi_c1_clock(Clone)"));
         Tap("rod_2");
         Tap("rod_1");
-        Assert.Equal(Say("toast.c1.hall.chimes_wrong.0"), ToastText);
+        SeeToast("toast.c1.hall.chimes_wrong.0");
         Assert.Null(OnScreen("chimes_rang"));
         foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) Tap(rod);
         Assert.Null(MainSceneController.CurrentFeature);
         Assert.NotEqual(Color.White, OnScreen("stair_gate")!.GetComponent<Image>()!.Color);
         Tap("clock");
-        Assert.Equal(Say("fx.fi_c1_clock.done.0"), ToastText);
+        SeeToast("fx.fi_c1_clock.done.0");
 
         // Quit and start again on the same folder: the title continues in the hall, as it was left.
         Relaunch();
@@ -92,14 +92,15 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
 
         // Both keys are in: the gate opens over the blurred hall, and stays open.
         Tap("stair_gate");
-        Assert.Equal(Say("toast.c1.hall.gate_open.0"), ToastText);
+        SeeToast("toast.c1.hall.gate_open.0");
         Assert.NotNull(OnScreen("stair_gate_open"));
         Assert.Null(OnScreen("stair_gate"));
 
         // Up the stairs: the chapter's end.
         Tap("stair_gate_open");
         Assert.Equal("c1_end", GameManager.CurrentSceneInfo!.ID);
-        Assert.NotNull(OnScreen("c1_end(Clone)"));
+        // A story scene: no input lock, only a short fade through black, then the end scene is up.
+        StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
         Assert.True(CheckpointsManager.GetCheckpointByID("cp_ch1_done")!.IsComplete);
         Assert.Empty(LogCapture.Errors);
     }
@@ -140,6 +141,21 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
             if (line.ActionQueue.Count > 0) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Waits for the toast to show the text: a toast comes up a few frames after the tap that asked for it, through
+    /// the message queue, while the game is already settled.
+    /// </summary>
+    void SeeToast(string id)
+    {
+        var expected = Say(id);
+        var frames = 0;
+        while (ToastText != expected)
+        {
+            if (++frames > 60) Assert.Fail($"the toast shows \"{ToastText}\", not \"{expected}\"");
+            Frame();
+        }
     }
 
     static float Angle(Transform t) => t.LocalAngle > 180f ? t.LocalAngle - 360f : t.LocalAngle;

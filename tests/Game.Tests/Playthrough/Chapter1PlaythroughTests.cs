@@ -14,7 +14,7 @@ namespace Lantern.Game.Tests.Playthrough;
 /// porch; the postcard in the mailbox gives the chime order; the front door leads into the hall; the lamp is lit
 /// and stays lit across visits; the stair gate stays locked until the lamp and the clock's chimes have both given
 /// their keys; the game is quit and started again on the same folder and continues where it was; the open gate
-/// leads up the stairs to the chapter's end.
+/// leads up the stairs to the chapter's end, from where the player can go on exploring or back to the title.
 /// </summary>
 public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
 {
@@ -102,6 +102,16 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         // A story scene: no input lock, only a short fade through black, then the end scene is up.
         StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
         Assert.True(CheckpointsManager.GetCheckpointByID("cp_ch1_done")!.IsComplete);
+
+        // Its two ways on: keep exploring leads back into the hall, and the stairs lead up again to the end, whose
+        // other button goes to the title.
+        Tap("keep_exploring");
+        Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
+        Assert.NotNull(OnScreen("stair_gate_open"));
+        Tap("stair_gate_open");
+        StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
+        Tap("to_title");
+        Assert.Equal("c1_home", GameManager.CurrentSceneInfo!.ID);
         Assert.Empty(LogCapture.Errors);
     }
 

@@ -5,6 +5,7 @@ using Lantern.Engine.Mathematics;
 using Lantern.Engine.Reactive;
 using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
+using Lantern.Game.Core;
 using Lantern.Game.Scripting;
 using R3;
 
@@ -155,6 +156,31 @@ public sealed class AnimationActionTests : ScriptingTestBase
         Assert.Equal(1, followUps);
     }
 
+    [Fact]
+    public void Showing_the_animator_steps_object_again_triggers_its_node_that_checks_on_enable()
+    {
+        var workshop = Enter("Animation");
+        var stepper = Part<NodeController>(workshop, "Stepper");
+        var action = Part<playAnimatorAction>(workshop, "Stepper");
+        // Set after the wake-up, so only the re-shown object triggers the node; queued, so the trigger is not dropped.
+        stepper.CheckOnEnable = true;
+        stepper.ExecuteType = CommandHandler.ExecuteType.AddToQueue;
+        var starts = new List<string>();
+        MessageBus.Default.Receive<NodeController.NodeSignal>()
+            .Where(s => s.SignalType == NodeController.NodeSignal.Type.Start)
+            .Subscribe(s => starts.Add(s.Id.ID));
+
+        stepper.CheckCompletion();
+        Host.StepUntil(() => starts.Count == 2);
+        Assert.Equal(1, action.count);
+        // Without this the node would go on re-triggering itself each time its object is shown.
+        stepper.CheckOnEnable = false;
+        Host.StepUntil(() => !stepper.IsActing);
+
+        Assert.Equal(["stepper", "stepper", "after_steps"], starts);
+        Assert.Equal(2, action.count);
+    }
+
     /// <summary>The action's object; the frames it takes and the box's scale and local position at the end.</summary>
     public static TheoryData<string, int, Vector3, Vector3> Tweens => new()
     {
@@ -184,6 +210,36 @@ public sealed class AnimationActionTests : ScriptingTestBase
         var frames = RunAlone(action, f => { if (f == 10) box.MoveLocalTo(Vector3.Zero, 1f); });
 
         Assert.Equal(12, frames);
+    }
+
+    [Fact]
+    public void An_action_whose_target_or_own_object_goes_away_mid_run_ends_instead_of_holding_its_line()
+    {
+        var workshop = Enter("Animation");
+        var move = Part<moveAction>(workshop, "ActMove");
+        var box = Child(workshop, "Box");
+
+        // The moved object is destroyed half way: its tween stops without a word, the action still ends.
+        var failed = false;
+        var ended = false;
+        using (move.GetObservable().Subscribe(_ => { }, r => { ended = true; failed = r.IsFailure; }))
+        {
+            Host.StepFrames(5);
+            EngineObject.Destroy(box);
+            Host.StepFrames(3);
+        }
+        Assert.True(ended && !failed, "the move ends once its target is gone");
+
+        // The action's own object is destroyed while it waits: the run fails, so the queue logs it and moves on.
+        var tint = Part<Vurn.ChangeColorAction>(workshop, "ActTint");
+        ended = failed = false;
+        using (tint.GetObservable().Subscribe(_ => { }, r => { ended = true; failed = r.IsFailure; }))
+        {
+            Host.StepFrames(5);
+            EngineObject.Destroy(tint.GameObject);
+            Host.StepFrames(3);
+        }
+        Assert.True(ended && failed, "a run whose action was destroyed fails instead of hanging");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Lantern.Backend;
 using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
@@ -8,6 +9,7 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.Rendering;
 using Lantern.Engine.Storage;
 using Lantern.Engine.Text;
+using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
 using Lantern.Game.Scripting;
@@ -47,6 +49,7 @@ internal static class Bench
         public long Allocated { get; set; }
     }
 
+    /// <summary>Runs the bench: 0 when every target held, 1 when one was missed, 2 when the run could not be made.</summary>
     public static int Run(string contentFolder)
     {
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -56,6 +59,7 @@ internal static class Bench
             StorageLocation.DataDirectory = Path.Combine(data.FullName, "data");
             DevicePreferences.PreferencesDirectory = Path.Combine(data.FullName, "preferences");
             using var runtime = new Runtime();
+            DeviceLanguage.CultureName = "en-GB";
             TextLayoutEngine.Install();
             using var aspect = VirtualScreenAspect.FollowWindow();
             GameStartup.Start(runtime, contentFolder);
@@ -64,15 +68,12 @@ internal static class Bench
             Phase bloom = new("room with its exposure (bloom)"), plain = new("room, exposure off"),
                 popUp = new("picture pop-up over the blurred room"), idle = new("idle room");
             TimeSpan? firstFrame = null;
-            AllocProbe.Instance = new AllocProbe { On = true };
-            FrameTimes times = default;
             Phase? recording = null;
             var inPhase = 0;
-            string? failure = null;
-            var script = Script(runtime).GetEnumerator();
+            var run = new Script(runtime);
+            using var steps = run.Steps(() => firstFrame is not null, bloom, plain, popUp, idle).GetEnumerator();
             game.FrameFinished += (g, t) =>
             {
-                times = t;
                 if (firstFrame is null && t.Composed && TitleShown()) firstFrame = DateTime.UtcNow - processStart;
                 if (recording is { } phase)
                 {
@@ -80,19 +81,16 @@ internal static class Bench
                     phase.Draw.Add(t.DrawMs);
                     phase.Frame.Add(t.UpdateMs + t.DrawMs + t.PresentMs);
                     if (t.Composed) phase.Composed++;
-                    if (++inPhase == FramesPerPhase)
-                    {
-                        AllocProbe.Instance!.Dump(phase.Name);
-                        phase.Allocated = GC.GetAllocatedBytesForCurrentThread() - phase.Allocated;
-                        recording = null;
-                    }
+                    if (++inPhase < FramesPerPhase) return;
+                    phase.Allocated = GC.GetAllocatedBytesForCurrentThread() - phase.Allocated;
+                    recording = null;
                 }
-                if (recording is null && !script.MoveNext())
+                if (!steps.MoveNext())
                 {
                     g.Exit();
                     return;
                 }
-                if (script.Current is { } next && recording is null)
+                if (steps.Current is { } next)
                 {
                     recording = next;
                     inPhase = 0;
@@ -100,71 +98,13 @@ internal static class Bench
                 }
             };
 
-            IEnumerable<Phase?> Script(Runtime runtime)
-            {
-                var deadline = Stopwatch.StartNew();
-                bool TimedOut(string what)
-                {
-                    if (deadline.Elapsed < TimeSpan.FromSeconds(60)) return false;
-                    failure = $"gave up waiting for {what}";
-                    return true;
-                }
-                while (firstFrame is null)
-                {
-                    if (TimedOut("the title screen")) yield break;
-                    yield return null;
-                }
-
-                // A first play: chapter one's stage, then its first related scene.
-                GameManager.OnStageChange.OnNext(0);
-                GameManager.EnterScene(0);
-                while (!RoomReady())
-                {
-                    if (TimedOut($"the room {Room}")) yield break;
-                    yield return null;
-                }
-                var root = MainSceneController.Instance!;
-                BenchRoom.Dress(root.CurrentScene!, root.UiCanvas!);
-                foreach (var _ in Wait(Warmup)) yield return null;
-                yield return bloom;
-
-                GloablVolumeController.Instance?.ChangeVolumeState(GloablVolumeController.VolumeType.场景曝光, false, needSave: false);
-                foreach (var _ in Wait(Warmup)) yield return null;
-                yield return plain;
-                GloablVolumeController.Instance?.ChangeVolumeState(GloablVolumeController.VolumeType.场景曝光, true, needSave: false);
-
-                MessageBus.Default.Publish(new MessageManager.ImageMessage
-                {
-                    Message = "Grandpa's front-door key",
-                    sprite = Assets.Load<Sprite>("sprites/items/it_c1_front_key.png"),
-                    ExecuteType = CommandHandler.ExecuteType.AddToQueue,
-                });
-                // The fade-in (0.25 s) and the blur (0.3 s) run on real time here: let them end.
-                var opened = Stopwatch.StartNew();
-                while (opened.Elapsed < TimeSpan.FromSeconds(0.8)) yield return null;
-                foreach (var _ in Wait(Warmup)) yield return null;
-                yield return popUp;
-
-                // Close it with a tap, let the blur go, then hold the room still.
-                var centre = Screen.Size / 2;
-                runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, centre));
-                yield return null;
-                runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, centre));
-                var closed = Stopwatch.StartNew();
-                while (closed.Elapsed < TimeSpan.FromSeconds(0.8)) yield return null;
-                runtime.Clock.TimeScale = 0;
-                foreach (var _ in Wait(Warmup)) yield return null;
-                yield return idle;
-            }
-
             game.Run();
-            if (failure is not null)
+            if (run.Failure is { } failure)
             {
                 Console.Error.WriteLine($"bench: {failure}");
-                return 1;
+                return 2;
             }
-            Report(firstFrame, bloom, plain, popUp, idle);
-            return 0;
+            return Report(firstFrame, bloom, plain, popUp, idle) ? 0 : 1;
         }
         finally
         {
@@ -179,6 +119,94 @@ internal static class Bench
         }
     }
 
+    /// <summary>
+    /// What the bench does, a frame at a time: null for a frame to let pass, a phase to record its frames. It plays
+    /// as a player's first start does: a tap on the title's intro, the panel's play button once it has come in
+    /// (the title's own look has ended by then), chapter one's first room.
+    /// </summary>
+    sealed class Script(Runtime runtime)
+    {
+        static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(60);
+        readonly Stopwatch _waiting = new();
+
+        public string? Failure { get; private set; }
+
+        public IEnumerable<Phase?> Steps(Func<bool> titleShown, Phase bloom, Phase plain, Phase popUp, Phase idle)
+        {
+            foreach (var step in Until(titleShown, "the title screen")) yield return step;
+            if (!ChapterOneHasTheRoom())
+            {
+                Failure = $"the content has no room \"{Room}\" in chapter one (is the chapter's content there?)";
+                yield break;
+            }
+            foreach (var step in Until(() => OnScreen("Intro") is not null, "the title's intro")) yield return step;
+            foreach (var step in Wait(Warmup)) yield return step;
+            foreach (var step in Tap(Screen.Size / 2)) yield return step;
+            foreach (var step in Until(() => OnScreen("EnterGame") is not null && TitleLookEnded(), "the title's play button"))
+                yield return step;
+            foreach (var step in Tap(Centre(OnScreen("EnterGame")!))) yield return step;
+            foreach (var step in Until(() => SceneSettled() is not null, $"the room \"{Room}\"")) yield return step;
+            if (Failure is not null) yield break;
+            if (SceneSettled() is { } entered && entered != Room)
+            {
+                Failure = $"the first play entered \"{entered}\", not \"{Room}\"";
+                yield break;
+            }
+
+            var root = MainSceneController.Instance!;
+            BenchRoom.Dress(root.CurrentScene!, root.UiCanvas!);
+            foreach (var step in Wait(Warmup)) yield return step;
+            yield return bloom;
+
+            GloablVolumeController.Instance?.ChangeVolumeState(GloablVolumeController.VolumeType.场景曝光, false, needSave: false);
+            foreach (var step in Wait(Warmup)) yield return step;
+            yield return plain;
+            GloablVolumeController.Instance?.ChangeVolumeState(GloablVolumeController.VolumeType.场景曝光, true, needSave: false);
+
+            MessageBus.Default.Publish(new MessageManager.ImageMessage
+            {
+                Message = "Grandpa's front-door key",
+                sprite = Assets.Load<Sprite>("sprites/items/it_c1_front_key.png"),
+                ExecuteType = CommandHandler.ExecuteType.AddToQueue,
+            });
+            // The fade-in (0.25 s) and the blur (0.3 s) run on real time here: let them end.
+            foreach (var step in WaitSeconds(0.8)) yield return step;
+            foreach (var step in Wait(Warmup)) yield return step;
+            yield return popUp;
+
+            // Close it with a tap, let the blur go, then hold the room still.
+            foreach (var step in Tap(Screen.Size / 2)) yield return step;
+            foreach (var step in WaitSeconds(0.8)) yield return step;
+            runtime.Clock.TimeScale = 0;
+            foreach (var step in Wait(Warmup)) yield return step;
+            yield return idle;
+        }
+
+        IEnumerable<Phase?> Until(Func<bool> condition, string what)
+        {
+            _waiting.Restart();
+            while (Failure is null && !condition())
+            {
+                if (_waiting.Elapsed > GiveUpAfter) Failure = $"gave up waiting for {what} after {GiveUpAfter.TotalSeconds:F0} s";
+                else yield return null;
+            }
+        }
+
+        IEnumerable<Phase?> Tap(Vector2 at)
+        {
+            runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, at));
+            yield return null;
+            runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, at));
+            yield return null;
+        }
+
+        static IEnumerable<Phase?> WaitSeconds(double seconds)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < seconds) yield return null;
+        }
+    }
+
     static IEnumerable<Phase?> Wait(int frames)
     {
         for (var i = 0; i < frames; i++) yield return null;
@@ -188,11 +216,49 @@ internal static class Bench
     // in the main scene is the title screen's.
     static bool TitleShown() => MainSceneController.Instance?.CurrentScene is not null;
 
-    static bool RoomReady() =>
-        GameManager.CurrentSceneInfo?.ID == Room && MainSceneController.Instance?.CurrentScene is { } scene &&
-        scene.Name.StartsWith(Room, StringComparison.Ordinal) && GameManager.eventLockCollection.Count == 0;
+    static bool TitleLookEnded() => PostProcessing.Evaluate() is { HasBlur: false, Vignette: <= 0.001f };
 
-    static void Report(TimeSpan? firstFrame, Phase bloom, Phase plain, Phase popUp, Phase idle)
+    static bool ChapterOneHasTheRoom() =>
+        GameManager.setting is { StageInfos: [var chapterOne, ..] } &&
+        chapterOne.ScenesList.Exists(scene => scene is not null && scene.ID == Room);
+
+    /// <summary>The id of the game scene entered, once its content is in and input is back; null before.</summary>
+    static string? SceneSettled() =>
+        GameManager.CurrentSceneInfo is { ID: var id } && MainSceneController.Instance?.CurrentScene is { } scene &&
+        scene.Name.StartsWith(id, StringComparison.Ordinal) && GameManager.eventLockCollection.Count == 0 && !IsTitle(id)
+            ? id
+            : null;
+
+    static bool IsTitle(string id) => id == "newcomer" || id.EndsWith("_home", StringComparison.Ordinal);
+
+    static Vector2 Centre(GameObject target) => ((RectTransform)target.Transform).WorldRect.Center;
+
+    /// <summary>The active object of that name in any loaded scene, if one is showing.</summary>
+    static GameObject? OnScreen(string name)
+    {
+        foreach (var scene in Runtime.Current.Scenes.AllScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (Find(root, name) is { } found) return found;
+            }
+        }
+        return null;
+
+        static GameObject? Find(Transform t, string name)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return null;
+            if (t.GameObject.Name == name) return t.GameObject;
+            foreach (var child in t.Children)
+            {
+                if (Find(child, name) is { } found) return found;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Prints the figures and the targets; true when every target held.</summary>
+    static bool Report(TimeSpan? firstFrame, Phase bloom, Phase plain, Phase popUp, Phase idle)
     {
         var c = CultureInfo.InvariantCulture;
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
@@ -212,19 +278,23 @@ internal static class Bench
         }
         Console.WriteLine("targets (frame = update, draw and the wait for the rasteriser):");
         var room = Math.Max(Median(bloom.Frame), Median(plain.Frame));
-        Check(c, "room animating, bloom on and off", room, roomTarget, "ms",
+        var held = true;
+        held &= Check(c, "room animating, bloom on and off", room, roomTarget, "ms",
             string.Create(c, $"{RoomFactor:F2} x {bare:F1} ms of the bare program"));
-        Check(c, "pop-up over the blurred room", Median(popUp.Frame), Median(bloom.Frame), "ms", "the same room alone");
-        Check(c, "start-up to the title's first frame", firstFrame?.TotalSeconds ?? double.NaN, FirstFrameSeconds, "s", "");
-        Check(c, "peak memory", peak, BarePeakMiB * PeakFactor, "MiB", string.Create(c, $"{PeakFactor:F1} x {BarePeakMiB:F0} MiB of the bare program"));
+        held &= Check(c, "pop-up over the blurred room", Median(popUp.Frame), Median(bloom.Frame), "ms", "the same room alone");
+        held &= Check(c, "start-up to the title's first frame", firstFrame?.TotalSeconds ?? double.NaN, FirstFrameSeconds, "s", "");
+        held &= Check(c, "peak memory", peak, BarePeakMiB * PeakFactor, "MiB", string.Create(c, $"{PeakFactor:F1} x {BarePeakMiB:F0} MiB of the bare program"));
+        return held;
     }
 
-    static void Check(CultureInfo c, string what, double value, double limit, string unit, string basis)
+    static bool Check(CultureInfo c, string what, double value, double limit, string unit, string basis)
     {
         var verdict = value <= limit ? "ok" : "MISSED";
         var why = basis.Length > 0 ? $" ({basis})" : "";
         Console.WriteLine(string.Create(c, $"  {what,-38} {value,8:F2} {unit,-3} limit {limit:F2} {unit}{why}: {verdict}"));
+        return value <= limit;
     }
+
 
     static double Median(List<double> values) => Percentile(values, 0.5);
 

@@ -49,6 +49,7 @@ internal sealed class PostProcessor : IDisposable
     RenderTarget2D? _blurred;
     float _blurWeight;
     RenderTarget2D? _bloomResult;
+    float _bloomBaked = 1f;
 
     public PostProcessor(GraphicsDevice device, Texture2D white)
     {
@@ -145,7 +146,13 @@ internal sealed class PostProcessor : IDisposable
             _batch.End();
             LastPassCount++;
             Taps(quarter, Bloom(3), 1f);
-            Taps(Bloom(3)!, Bloom(4), 1f);
+            // The last halving also scales the glow up (each tap's weight stays at most 1), so the stretched glow
+            // is one full-screen draw instead of two.
+            _bloomBaked = MathF.Min(BloomFactor(look), 4f);
+            Begin(Bloom(4)!);
+            UseTapState();
+            TapDraws(Bloom(3)!, Bloom(4)!, 1f, _bloomBaked);
+            LastPassCount++;
             _bloomResult = Bloom(4);
         }
 
@@ -155,7 +162,7 @@ internal sealed class PostProcessor : IDisposable
             var blurScale = MathF.Max(0.01f, MathF.Max(0, look.Exposure) * look.BlurBrightness);
             Begin(_blurred, clear: false);
             _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            DrawScaled(_bloomResult, new Rectangle(0, 0, _blurred.Width, _blurred.Height), BloomFactor(look) / blurScale);
+            DrawScaled(_bloomResult, new Rectangle(0, 0, _blurred.Width, _blurred.Height), GlowLeft(look) / blurScale);
             _batch.End();
             LastPassCount++;
             _bloomResult = null;
@@ -181,12 +188,15 @@ internal sealed class PostProcessor : IDisposable
         _batch.End();
         if (_bloomResult is null) return;
         _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        DrawScaled(_bloomResult, full, BloomFactor(look));
+        DrawScaled(_bloomResult, full, GlowLeft(look));
         _batch.End();
     }
 
     /// <summary>The glow is what lies above the threshold, scaled back up to full range and by the intensity.</summary>
     static float BloomFactor(in PostProcessLook look) => look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold);
+
+    /// <summary>What is left of <see cref="BloomFactor"/> to apply when the glow is drawn, after the part its last halving took.</summary>
+    float GlowLeft(in PostProcessLook look) => BloomFactor(look) / _bloomBaked;
 
     /// <summary>
     /// Draws the processed game layer into the current target of the virtual size (cleared to black by the
@@ -200,7 +210,7 @@ internal sealed class PostProcessor : IDisposable
         var sharpWeight = 1f - _blurWeight;
         if (sharpWeight > 0.001f) DrawScaled(scene, full, exposure * sharpWeight);
         if (_blurred is not null && _blurWeight > 0) DrawScaled(_blurred, full, exposure * _blurWeight * look.BlurBrightness);
-        if (_bloomResult is not null) DrawScaled(_bloomResult, full, BloomFactor(look));
+        if (_bloomResult is not null) DrawScaled(_bloomResult, full, GlowLeft(look));
         _batch.End();
         if (look.Vignette > 0.001f && _vignette is not null)
         {

@@ -9,6 +9,8 @@ using Lantern.Game.Core;
 
 using static Lantern.Tests.Shared.GameScreen;
 
+using Lantern.Tests.Shared;
+
 namespace Lantern.App.Tests.Chapter1;
 
 /// <summary>

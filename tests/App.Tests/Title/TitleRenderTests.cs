@@ -6,6 +6,8 @@ using Lantern.Engine.Input;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
 
+using Lantern.Tests.Shared;
+
 namespace Lantern.App.Tests.Title;
 
 /// <summary>

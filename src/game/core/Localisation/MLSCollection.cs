@@ -83,6 +83,8 @@ public class MLSCollection : DataAsset
     /// <summary>Makes a language current, saves it at once and announces the change.</summary>
     public void ChangeLanguage(SupportLanguageType type)
     {
+        // UNKNOWN, or a number that is no language, has no column to read texts from; saving it would only make
+        // the next start choose the device's language again.
         if (!LanguageOrderDic.ContainsKey(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "not a language of the string table");
         CurrentLanguage = type;
         SaveHandler.SetSystemData(LanguageSaveKey, type, SaveImmediately: true);

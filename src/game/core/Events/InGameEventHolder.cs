@@ -1,5 +1,6 @@
 using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
+using Lantern.Game.Player;
 using R3;
 
 namespace Lantern.Game.Core;
@@ -11,7 +12,9 @@ namespace Lantern.Game.Core;
 /// </summary>
 public static class InGameEventHolder
 {
+    static readonly RuntimeLocal<Subject<ItemInfo?>> FocusItemChange = new(static () => new());
     static readonly RuntimeLocal<Subject<Unit>> InventoryChange = new(static () => new());
+    static readonly RuntimeLocal<Subject<ItemInfo>> OpenItemFeature = new(static () => new());
     static readonly RuntimeLocal<Subject<Unit>> CloseItemFeature = new(static () => new());
     static readonly RuntimeLocal<Subject<string>> ShowItemFeatureByTip = new(static () => new());
     static readonly RuntimeLocal<Subject<TwoItemInfo>> ChangeCurrentItemInfo = new(static () => new());
@@ -19,8 +22,14 @@ public static class InGameEventHolder
     static readonly RuntimeLocal<Subject<string>> SelectItem = new(static () => new());
     static readonly RuntimeLocal<Subject<int>> TipCountChanged = new(static () => new());
 
+    /// <summary>The item bar's focused item changed; none when no item is focused.</summary>
+    public static Subject<ItemInfo?> OnFocusItemChange => FocusItemChange.Value;
+
     /// <summary>The held items changed (obtained, deleted, list restored).</summary>
     public static Subject<Unit> OnInventoryChange => InventoryChange.Value;
+
+    /// <summary>An item's close-up is opened. Declared for the item close-up; the game neither publishes nor receives it.</summary>
+    public static Subject<ItemInfo> OnOpenItemFeature => OpenItemFeature.Value;
 
     /// <summary>An item close-up is to be closed.</summary>
     public static Subject<Unit> OnCloseItemFeature => CloseItemFeature.Value;

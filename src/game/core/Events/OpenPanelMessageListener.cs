@@ -1,8 +1,6 @@
-using System.Collections;
 using Lantern.Engine.Core;
 using Lantern.Engine.Reactive;
-using Lantern.Engine.Routines;
-using Lantern.Engine.Timing;
+using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
 using R3;
 
@@ -10,16 +8,16 @@ namespace Lantern.Game.Core;
 
 /// <summary>
 /// Keeps its panel hidden from the start until an <see cref="OpenPanelMessage"/> of its <see cref="panelType"/>
-/// arrives, then shows it with a 0.3 s fade of the panel's canvas group from 0 to 1. A request while the panel is
-/// open starts the fade again from 0. Nothing here closes the panel; its own buttons do.
+/// arrives, then shows it with a 0.3 s fade of the panel's canvas group from 0 to 1 (the default ease). A request
+/// while the panel is open starts the fade again from 0. Nothing here closes the panel; its own buttons do.
+/// <para>The listener subscribes when it starts, and components start only on active objects, so a panel is authored
+/// active: the listener hides it then.</para>
 /// </summary>
 public sealed class OpenPanelMessageListener : Component
 {
-    const double FadeSeconds = 0.3;
+    const float FadeSeconds = 0.3f;
 
     public OpenPanelMessage.PanelType panelType;
-
-    Routine? _fade;
 
     protected override void Start()
     {
@@ -36,26 +34,9 @@ public sealed class OpenPanelMessageListener : Component
     {
         var group = GameObject.GetComponent<CanvasGroup>()
             ?? throw new InvalidOperationException($"the panel \"{GameObject.Path}\" has no canvas group to fade");
-        _fade?.Stop();
         group.Alpha = 0f;
         GameObject.SetActive(true);
-        _fade = Routine.Start(FadeIn(group), this);
-    }
-
-    /// <summary>Raises the alpha from 0 to 1 over the fade time in scaled game time, landing exactly on 1.</summary>
-    static IEnumerator FadeIn(CanvasGroup group)
-    {
-        var start = Time.TimeSinceStart;
-        while (true)
-        {
-            yield return null;
-            var progress = (Time.TimeSinceStart - start) / FadeSeconds;
-            if (progress >= 1 - 1e-9)
-            {
-                group.Alpha = 1f;
-                yield break;
-            }
-            group.Alpha = (float)progress;
-        }
+        // A newer fade of the group takes over one still running, so a second request restarts from 0.
+        group.FadeTo(1f, FadeSeconds);
     }
 }

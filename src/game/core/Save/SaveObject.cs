@@ -40,7 +40,8 @@ public class SaveObject<T>
     /// The value's changes. Each read gives a new stream sharing one subscription to the value (made at its first
     /// subscriber, ended at its last): its first subscriber gets the current value at once, later ones only later
     /// values. A subscriber is not told the value it was told last again, but a value that comes back after
-    /// another one is delivered (true, false, true delivers all three).
+    /// another one is delivered (true, false, true delivers all three): filtering out every value a subscriber has
+    /// ever seen would leave the observer of a toggled switch showing a stale state.
     /// </summary>
     public Observable<T> OnValueChange => _onValueChange.Share().DistinctUntilChanged();
 

@@ -1,5 +1,6 @@
 using Lantern.Engine.Core;
 using Lantern.Game.Core;
+using Lantern.Game.Player;
 using R3;
 
 namespace Lantern.Game.Tests.Core;
@@ -13,10 +14,13 @@ public sealed class InGameEventHolderTests : GameTestBase
         using (InGameEventHolder.OnTipCountChanged.Subscribe(n => heard.Add($"wallet badge {n}")))
         using (InGameEventHolder.OnTipCountChanged.Subscribe(n => heard.Add($"hint button {n}")))
         using (InGameEventHolder.OnChangeCurrentItemInfo.Subscribe(p => heard.Add($"{p.oldItemID}->{p.newItemID}")))
+        using (InGameEventHolder.OnFocusItemChange.Subscribe(item => heard.Add($"focus {item?.ID ?? "none"}")))
         {
             InGameEventHolder.OnTipCountChanged.OnNext(3);
             InGameEventHolder.OnChangeCurrentItemInfo.OnNext(new InGameEventHolder.TwoItemInfo { oldItemID = "key", newItemID = "bent key" });
-            Assert.Equal(["wallet badge 3", "hint button 3", "key->bent key"], heard);
+            InGameEventHolder.OnFocusItemChange.OnNext(new ItemInfo { ID = "lamp" });
+            InGameEventHolder.OnFocusItemChange.OnNext(null);
+            Assert.Equal(["wallet badge 3", "hint button 3", "key->bent key", "focus lamp", "focus none"], heard);
         }
 
         var stale = InGameEventHolder.OnInventoryChange;

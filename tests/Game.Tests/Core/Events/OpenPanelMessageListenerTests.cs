@@ -24,7 +24,7 @@ public sealed class OpenPanelMessageListenerTests : GameTestBase
         Assert.True(panel.ActiveSelf);
         Assert.Equal(0f, group.Alpha);
         Frame(9);
-        Assert.InRange(group.Alpha, 0.01f, 0.99f);
+        Assert.Equal(0.75f, group.Alpha, 0.001f); // halfway: the default ease-out is at 3/4, not 1/2
 
         Request(OpenPanelMessage.PanelType.设置面板);
         Assert.Equal(0f, group.Alpha);

@@ -38,11 +38,13 @@ public sealed class CloseUpStackTests : ManorTestBase
         StartInHall();
         Record("fi_drawer").ShowFeature();
         Record("fi_note").ShowFeature();
-        Root.ShowPaperFeature(Template("paper"));
+        Root.ShowFeature(Template("fi_box"), canReset: true);
         StepUntil(() => Root.currentFeatureStack.Count == 3);
         SettleCloseUps();
         var hud = LeftCornerScript.Instance!;
+        Assert.True(hud.defaultState.enableResetButton);
 
+        // The note below has no reset of its own: closing the box greys the HUD's reset button.
         Root.CloseCurrentFeature();
         SettleCloseUps();
         Assert.Equal("fi_note(Clone)", MainSceneController.CurrentFeature?.Name);

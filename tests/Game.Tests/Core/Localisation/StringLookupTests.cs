@@ -22,8 +22,8 @@ public sealed class StringLookupTests : LocalisationTestBase
     [Fact]
     public void The_game_turns_bars_into_line_breaks_but_the_table_keeps_them()
     {
-        Assert.Equal("left|right-en", Table.GetString("piped"));
-        Assert.Equal("left\nright-en", GameManager.GetMlsString("piped"));
+        Assert.Equal("left|mid|right-en", Table.GetString("piped"));
+        Assert.Equal("left\nmid\nright-en", GameManager.GetMlsString("piped"));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class TextHolderTests : LocalisationTestBase
         { "greeting", "{0}", "hello-en" },
         { "level", "Lv.{0}!", "Lv.one\ntwo-en!" },
         { "greeting", "\\t{0} {1} {", "\thello-en {1} {" },
-        { "piped", "{0}", "left\nright-en" },
+        { "piped", "{0}", "left\nmid\nright-en" },
         { "nowhere", "[{0}]", "[]" },
     };
 

@@ -70,11 +70,14 @@ public sealed class SceneFlowTests : ManorTestBase
         Assert.Equal("m_study", SaveHandler.GetTempData("c_scene", ""));
         Assert.Equal("hall", SoundController.Instance!.BackgroundMusic!.Clip!.Name);
 
-        // The cellar is not preloaded: through the loading scene again; its record switches the exposure off, saved.
+        // The cellar is not preloaded: through the loading scene again, where no database of the stage loads again;
+        // its record switches the exposure off, saved.
+        var databaseLoads = DatabaseLoads();
         GameManager.EnterScene(Scene("m_cellar"));
         StepUntil(() => ActiveScene.BuildIndex == EngineScenes.LoadingScene);
         WaitUntilShown("m_cellar");
         Assert.Equal(("m_cellar", null), announced[3]);
+        Assert.Equal(databaseLoads, DatabaseLoads());
         Assert.False(GloablVolumeController.Instance.VolumeStateDict[GloablVolumeController.VolumeType.场景曝光]);
         Assert.False(SaveHandler.GetSystemData<Dictionary<GloablVolumeController.VolumeType, bool>>("sys_volume_states", [])[GloablVolumeController.VolumeType.场景曝光]);
         StepUntil(() => SoundController.Instance.BackgroundMusic.Clip.Name == "cellar");
@@ -131,4 +134,8 @@ public sealed class SceneFlowTests : ManorTestBase
         Assert.Null(MainSceneController.CurrentFeature);
         Assert.Empty(LogCapture.Errors);
     }
+
+    /// <summary>The "开始加载…" lines the databases have logged so far, one per load started.</summary>
+    List<string> DatabaseLoads() =>
+        [.. LogCapture.Entries.Select(e => e.Message).Where(m => m.StartsWith("开始加载", StringComparison.Ordinal))];
 }

@@ -5,6 +5,7 @@ using Lantern.Engine.Mathematics;
 using Lantern.Engine.Reactive;
 using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
+using Lantern.Game.Core;
 using Lantern.Game.Scripting;
 using R3;
 
@@ -153,6 +154,31 @@ public sealed class AnimationActionTests : ScriptingTestBase
         Assert.True(stepper.ActiveSelf);
         Assert.Equal(3, action.count);
         Assert.Equal(1, followUps);
+    }
+
+    [Fact]
+    public void Showing_the_animator_steps_object_again_triggers_its_node_that_checks_on_enable()
+    {
+        var workshop = Enter("Animation");
+        var stepper = Part<NodeController>(workshop, "Stepper");
+        var action = Part<playAnimatorAction>(workshop, "Stepper");
+        // Set after the wake-up, so only the re-shown object triggers the node; queued, so the trigger is not dropped.
+        stepper.CheckOnEnable = true;
+        stepper.ExecuteType = CommandHandler.ExecuteType.AddToQueue;
+        var starts = new List<string>();
+        MessageBus.Default.Receive<NodeController.NodeSignal>()
+            .Where(s => s.SignalType == NodeController.NodeSignal.Type.Start)
+            .Subscribe(s => starts.Add(s.Id.ID));
+
+        stepper.CheckCompletion();
+        Host.StepUntil(() => starts.Count == 2);
+        Assert.Equal(1, action.count);
+        // Without this the node would go on re-triggering itself each time its object is shown.
+        stepper.CheckOnEnable = false;
+        Host.StepUntil(() => !stepper.IsActing);
+
+        Assert.Equal(["stepper", "stepper", "after_steps"], starts);
+        Assert.Equal(2, action.count);
     }
 
     /// <summary>The action's object; the frames it takes and the box's scale and local position at the end.</summary>

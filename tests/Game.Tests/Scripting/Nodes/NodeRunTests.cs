@@ -45,6 +45,8 @@ public sealed class NodeRunTests : NodeTestBase
             ">A@0 A+Start[A] A.done A+Complete[] commit >L@0 L+Start[L] L.done L+Complete[] commit <L@0 <A@0" },
         { "a Start listener runs before the sender's actions",
             ">A@0 A+Start[A] >L@1 L+Start[A,L] L.done L+Complete[A] commit <L@1 | x A.done A+Complete[] commit <A@0" },
+        { "a Start listener on the sender's line that needs an idle line is dropped",
+            ">A@0 A+Start[A] | x A.done A+Complete[] commit <A@0" },
         { "a replaced node runs the replacing branch under its title and commits nothing, until the replacer turns incomplete",
             ">N@0 R+Start[R] R.done R+Complete[] <N@0 | >N@0 N+Start[N] N.done N+Complete[] commit <N@0" },
         { "a failing action cancels its parallel sibling; no commit, and the line moves on",
@@ -212,11 +214,12 @@ public sealed class NodeRunTests : NodeTestBase
                 break;
             }
             case "a Start listener runs before the sender's actions":
+            case "a Start listener on the sender's line that needs an idle line is dropped":
             {
                 var a = Node("A", n => Act(n, "x"));
                 Node("L", l =>
                 {
-                    l.ExecuteQueueIndex = 1;
+                    if (scenario.EndsWith("before the sender's actions", StringComparison.Ordinal)) l.ExecuteQueueIndex = 1;
                     Listen(l, "A", NodeController.NodeSignal.Type.Start);
                 });
                 a.CheckCompletion();

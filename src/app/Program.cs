@@ -1,6 +1,7 @@
 using Lantern.Backend;
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
+using Lantern.Engine.Services;
 using Lantern.Engine.Storage;
 using Lantern.Engine.Text;
 using Lantern.Game.Core;

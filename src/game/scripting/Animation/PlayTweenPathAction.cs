@@ -21,6 +21,8 @@ public sealed class PlayTweenPathAction : NodeCompleteAction
         path.Completed.AddListener(_finish ??= () => FinishActing = true);
     }
 
+    protected override bool TargetGone => !TweenPathObj.IsAlive();
+
     TweenAnimation? PathTween()
     {
         foreach (var tween in TweenPathObj.GetComponents<TweenAnimation>())

@@ -23,4 +23,6 @@ public sealed class doScaleAction : NodeCompleteAction
     // The tween ends by completing or being killed (also when a newer scale tween takes over).
     protected override void OnComplete() =>
         item.ScaleTo(new Vector3(x, y, 0f), speed).WhenKilled(_finish ??= () => FinishActing = true);
+
+    protected override bool TargetGone => !item.IsAlive();
 }

@@ -26,4 +26,6 @@ public sealed class moveAction : NodeCompleteAction
     // The tween ends by completing or being killed (also when a newer move tween takes over).
     protected override void OnComplete() =>
         item.MoveLocalTo(new Vector3(pos.X, pos.Y, 0f), speed).WithEase(ease).WhenKilled(_finish ??= () => FinishActing = true);
+
+    protected override bool TargetGone => !item.IsAlive();
 }

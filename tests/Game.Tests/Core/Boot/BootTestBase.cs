@@ -109,7 +109,8 @@ public abstract class BootTestBase : GameTestBase
         Frame();
     }
 
-    void ConfigureAssets()
+    /// <summary>Points the loader at the content folder again, as after a change to its index.</summary>
+    protected void ConfigureAssets()
     {
         AssetLoading.Configure(ContentFolder);
         AssetLoading.RegisterTypes(typeof(GameSetting).Assembly);

@@ -213,6 +213,36 @@ public sealed class AnimationActionTests : ScriptingTestBase
     }
 
     [Fact]
+    public void An_action_whose_target_or_own_object_goes_away_mid_run_ends_instead_of_holding_its_line()
+    {
+        var workshop = Enter("Animation");
+        var move = Part<moveAction>(workshop, "ActMove");
+        var box = Child(workshop, "Box");
+
+        // The moved object is destroyed half way: its tween stops without a word, the action still ends.
+        var failed = false;
+        var ended = false;
+        using (move.GetObservable().Subscribe(_ => { }, r => { ended = true; failed = r.IsFailure; }))
+        {
+            Host.StepFrames(5);
+            EngineObject.Destroy(box);
+            Host.StepFrames(3);
+        }
+        Assert.True(ended && !failed, "the move ends once its target is gone");
+
+        // The action's own object is destroyed while it waits: the run fails, so the queue logs it and moves on.
+        var tint = Part<Vurn.ChangeColorAction>(workshop, "ActTint");
+        ended = failed = false;
+        using (tint.GetObservable().Subscribe(_ => { }, r => { ended = true; failed = r.IsFailure; }))
+        {
+            Host.StepFrames(5);
+            EngineObject.Destroy(tint.GameObject);
+            Host.StepFrames(3);
+        }
+        Assert.True(ended && failed, "a run whose action was destroyed fails instead of hanging");
+    }
+
+    [Fact]
     public void The_list_action_waits_for_the_longest_clip_it_ever_met()
     {
         var workshop = Enter("Animation");

@@ -23,6 +23,9 @@ public sealed class ChangeColorAction : NodeCompleteAction
     protected override void OnComplete()
     {
         var image = TargetImage.GetComponent<Image>() ?? throw new InvalidOperationException($"{TargetImage.Path} has no image");
-        image.ColorTo(TargetColor, TintSeconds).WhenCompleted(_finish ??= () => FinishActing = true);
+        // Ends when the tint ends, also when a newer colour tween takes over the image.
+        image.ColorTo(TargetColor, TintSeconds).WhenKilled(_finish ??= () => FinishActing = true);
     }
+
+    protected override bool TargetGone => !TargetImage.IsAlive();
 }

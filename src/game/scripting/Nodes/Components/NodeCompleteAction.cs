@@ -37,9 +37,16 @@ public abstract class NodeCompleteAction : Component
     /// <summary>A cold stream of one run: each subscription starts a fresh routine, disposing it stops the routine.</summary>
     public Observable<Unit> GetObservable() => RoutineCommand.Create<Unit>(StartAction);
 
+    /// <summary>
+    /// True once the object the action works on is gone (destroyed while the work ran): the tween or clip driving it
+    /// stops without a word, so the run counts the work as done instead of waiting for it.
+    /// </summary>
+    protected virtual bool TargetGone => false;
+
     /// <summary>The routine of one run; it completes <paramref name="observer"/>, with a failure if the work threw.</summary>
     public IEnumerator StartAction(Observer<Unit> observer)
     {
+        var name = GameObject.Name;
         FinishActing = false;
         _lateFailure = null;
         yield return Wait.Seconds(StartDelay);
@@ -52,6 +59,13 @@ public abstract class NodeCompleteAction : Component
                 observer.OnCompleted(Result.Failure(failure));
                 yield break;
             }
+            // Nobody is left to set the flag: end the run rather than hold the queue line for good.
+            if (IsDestroyed)
+            {
+                observer.OnCompleted(Result.Failure(new InvalidOperationException($"{GetType().Name} \"{name}\" was destroyed before it finished")));
+                yield break;
+            }
+            if (TargetGone) break;
             yield return null;
         }
         observer.OnCompleted();

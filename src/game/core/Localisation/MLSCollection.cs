@@ -65,6 +65,7 @@ public class MLSCollection : DataAsset
     /// <summary>The text of an id in the current language; a missing id is logged and gives the empty text.</summary>
     public string GetString(string id)
     {
+        // Before Init the language is UNKNOWN, which has no column; such an early lookup reads English.
         var column = TryColumn(CurrentLanguage, out var c) ? c : LanguageOrderDic[SupportLanguageType.English];
         foreach (var sheet in targetExcel?.sheets ?? [])
         {

@@ -9,19 +9,22 @@ namespace Lantern.App.Tests.Rendering;
 public static class GpuThread
 {
     static readonly BlockingCollection<Action> Work = [];
+    static readonly Thread GraphicsThread;
 
     static GpuThread()
     {
-        var thread = new Thread(() =>
+        GraphicsThread = new Thread(() =>
         {
             foreach (var action in Work.GetConsumingEnumerable()) action();
         })
         { IsBackground = true, Name = "gpu" };
-        thread.Start();
+        GraphicsThread.Start();
     }
 
+    /// <summary>Runs the work on the graphics thread and waits for it; called on that thread (inside a render session), it runs at once.</summary>
     public static T Run<T>(Func<T> work)
     {
+        if (Thread.CurrentThread == GraphicsThread) return work();
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         Work.Add(() =>
         {

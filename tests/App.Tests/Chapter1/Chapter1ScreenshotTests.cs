@@ -1,0 +1,176 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Lantern.App.Tests.Rendering;
+using Lantern.Engine.Assets;
+using Lantern.Engine.Core;
+using Lantern.Engine.Input;
+using Lantern.Engine.Storage;
+using Lantern.Engine.UI;
+using Lantern.Game.Core;
+
+namespace Lantern.App.Tests.Chapter1;
+
+/// <summary>
+/// One picture of each kind of screen chapter 1 shows, booted from the game's own content in English and reached by
+/// taps as a player reaches them: a paper view (the postcard, over the mailbox close-up), a room (the hall), a
+/// close-up (the clock's chimes) and a toast over the blurred room (the stair gate opening).
+/// </summary>
+[Collection(OffscreenCollection.Name)]
+public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
+{
+    // Frames after a screen has settled before it is taken: tweens that loop (the exits' bob) are then at a fixed
+    // point of their loop, counted from the moment the room was made.
+    const int FramesBeforeShot = 20;
+
+    readonly string _previousData = StorageLocation.DataDirectory;
+    readonly string _previousPreferences = DevicePreferences.PreferencesDirectory;
+    readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("lantern-chapter1-");
+
+    static string References([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "References");
+
+    [Fact]
+    public void Paper_view_room_close_up_and_toast_over_the_blurred_room_match_their_references()
+    {
+        StorageLocation.DataDirectory = Path.Combine(_folder.FullName, "data");
+        DevicePreferences.PreferencesDirectory = Path.Combine(_folder.FullName, "preferences");
+
+        var (shots, errors) = game.Session(runtime =>
+        {
+            Assets.Configure(Engine.Hosting.HeadlessHost.RepositoryFolder("content"));
+            Assets.RegisterTypes(typeof(GameManager).Assembly);
+            DeviceLanguage.CultureName = "en-GB";
+            EngineScenes.Boot(runtime);
+        }, session =>
+        {
+            var play = new Player(session);
+            var shots = new List<(string Name, RenderedFrame Frame)>();
+            play.UntilSettled(() => OnScreen("Intro") is not null);
+            play.Frames(30);
+            play.TapAt(new Vector2(960, 540));
+            play.UntilSettled(() => OnScreen("EnterGame") is not null);
+            play.Tap("EnterGame");
+
+            // The porch's sign is stopped first, so that it hangs still behind the close-up's edge.
+            play.Tap("sign");
+            play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && Toast() is null);
+            play.Tap("mailbox");
+            play.Tap("postcard");
+            shots.Add(("c1-paper-view", play.Shot()));
+            play.Tap("postcard(Clone)");
+            play.Tap("CloseButton");
+
+            play.Tap("front_door");
+            play.UntilSettled(() => Toast() is null);
+            shots.Add(("c1-room", play.Shot()));
+
+            play.Tap("clock");
+            shots.Add(("c1-close-up", play.Shot()));
+            foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) play.Tap(rod);
+            play.Tap("lamp_switch");
+            play.UntilSettled(() => Toast() is null);
+
+            play.TapAt(play.TapPoint("stair_gate"), settle: false);
+            play.Frames(30);
+            shots.Add(("c1-toast-over-blur", play.Shot()));
+            play.UntilSettled(() => true);
+            return (shots, session.Log.Errors.ToList());
+        });
+
+        Assert.Empty(errors);
+        foreach (var (name, frame) in shots) ReferenceImages.AssertMatches(game, frame, name, folder: References());
+    }
+
+    static GameObject? OnScreen(string name)
+    {
+        foreach (var scene in Runtime.Current.Scenes.AllScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (Find(root, name) is { } found) return found;
+            }
+        }
+        return null;
+
+        static GameObject? Find(Transform t, string name)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return null;
+            if (t.GameObject.Name == name) return t.GameObject;
+            foreach (var child in t.Children)
+            {
+                if (Find(child, name) is { } found) return found;
+            }
+            return null;
+        }
+    }
+
+    static string? Toast() => OnScreen("Toast") is { } toast && toast.GetComponent<CanvasGroup>() is { Alpha: > 0f } ? toast.Name : null;
+
+    /// <summary>
+    /// Steps the game a frame at a time without composing (the picture is composed only for a shot), taps at the
+    /// centre of what is on screen and waits until nothing moves the game along.
+    /// </summary>
+    sealed class Player(RenderSession session)
+    {
+        long _frame;
+
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++) session.Runtime.RunFrame(Engine.Timing.GameClock.TicksOfFrame(_frame++, 60));
+        }
+
+        public RenderedFrame Shot()
+        {
+            Frames(FramesBeforeShot);
+            session.Game.Compositor.Compose(session.Runtime, force: true);
+            return session.Read();
+        }
+
+        public Vector2 TapPoint(string name)
+        {
+            var target = OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen");
+            return ((RectTransform)target.Transform).WorldRect.Center;
+        }
+
+        public void Tap(string name) => TapAt(TapPoint(name));
+
+        public void TapAt(Vector2 point, bool settle = true)
+        {
+            session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, point));
+            Frames(1);
+            session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, point));
+            Frames(1);
+            if (settle) UntilSettled(static () => true);
+        }
+
+        /// <summary>Frames until the condition holds and the game is settled; loads read on pool threads, so each frame waits a moment.</summary>
+        public void UntilSettled(Func<bool> condition, int maxFrames = 1200)
+        {
+            for (var i = 0; i < maxFrames; i++)
+            {
+                if (Settled() && condition()) return;
+                Frames(1);
+                Thread.Sleep(1);
+            }
+            Assert.Fail("the game did not settle");
+        }
+
+        static bool Settled()
+        {
+            if (GameManager.eventLockCollection.Count > 0) return false;
+            if (BlackScreenHandler.BlackScreenImage is { } black && black.GameObject.ActiveInHierarchy && black.Color.A > 0f) return false;
+            if (MainSceneController.Instance is not { } root || root.FeatureMaskBlack is { ActiveSelf: true }) return false;
+            foreach (var line in CommandHandler.ActionQueueDic.Values)
+            {
+                if (line.ActionQueue.Count > 0) return false;
+            }
+            return true;
+        }
+    }
+
+    public void Dispose()
+    {
+        StorageLocation.DataDirectory = _previousData;
+        DevicePreferences.PreferencesDirectory = _previousPreferences;
+        _folder.Delete(recursive: true);
+    }
+}

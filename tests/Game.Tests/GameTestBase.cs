@@ -1,6 +1,7 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Storage;
+using Lantern.Tests.Shared;
 
 namespace Lantern.Game.Tests;
 
@@ -11,17 +12,14 @@ namespace Lantern.Game.Tests;
 /// </summary>
 public abstract class GameTestBase : IDisposable
 {
-    readonly string _previousDataDirectory = StorageLocation.DataDirectory;
-    readonly string _previousPreferencesDirectory = DevicePreferences.PreferencesDirectory;
+    readonly FreshGameFolders _folders = new();
 
     protected GameTestBase()
     {
-        TempFolder = Path.Combine(Path.GetTempPath(), "lantern-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(TempFolder);
-        DataDirectory = Path.Combine(TempFolder, "data");
-        PreferencesDirectory = Path.Combine(TempFolder, "preferences");
-        StorageLocation.DataDirectory = DataDirectory;
-        DevicePreferences.PreferencesDirectory = PreferencesDirectory;
+        _folders.Use();
+        TempFolder = _folders.Root;
+        DataDirectory = StorageLocation.DataDirectory;
+        PreferencesDirectory = DevicePreferences.PreferencesDirectory;
 
         Log.ResetSinks(keepConsole: false);
         LogCapture = new LogCapture();
@@ -59,16 +57,7 @@ public abstract class GameTestBase : IDisposable
         Runtime.Dispose();
         LogCapture.Dispose();
         Log.ResetSinks();
-        StorageLocation.DataDirectory = _previousDataDirectory;
-        DevicePreferences.PreferencesDirectory = _previousPreferencesDirectory;
-        try
-        {
-            Directory.Delete(TempFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
+        _folders.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -10,9 +10,10 @@ using NVector2 = System.Numerics.Vector2;
 namespace Lantern.Backend.Input;
 
 /// <summary>
-/// Queues the player's input into the engine's: the mouse (read once a frame; pointer 0, left button) and touches
-/// (their own ids), in virtual-screen pixels with y up, mapped through the letterbox; keys as the window reports
-/// them, so a tap shorter than a frame is not lost; typed characters go to text input. The system's mouse-from-touch emulation is switched off
+/// Queues the player's input into the engine's: the mouse (pointer 0, left button: its presses and releases as they
+/// happened, <see cref="MouseButtonLog"/>, and its state read once a frame) and touches (their own ids), in
+/// virtual-screen pixels with y up, mapped through the letterbox; keys as the window reports them, so a tap shorter
+/// than a frame is not lost; typed characters go to text input. The system's mouse-from-touch emulation is switched off
 /// at start-up (see <see cref="LanternGame"/>), so a touch is not also seen as a click.
 /// </summary>
 internal sealed class InputPump
@@ -69,20 +70,16 @@ internal sealed class InputPump
 
     public void Poll(EngineInput input, in Letterbox letterbox, bool windowActive)
     {
+        MouseButtonLog.Install();
+        // The presses and releases since the last frame, in order, then the state as it is now: the log keeps a
+        // click that began and ended between two frames, the polled state puts the button right if the log missed
+        // anything. An inactive window takes no presses.
+        while (MouseButtonLog.TryTake(out var change))
+        {
+            if (windowActive) QueueMouse(input, letterbox, new Point(change.X, change.Y), change.Down);
+        }
         var mouse = Mouse.GetState();
-        var position = new Point(mouse.X, mouse.Y);
-        var virtualPoint = letterbox.ToVirtual(new NVector2(mouse.X, mouse.Y));
-        var down2 = mouse.LeftButton == ButtonState.Pressed && windowActive;
-        if (position != _mousePosition)
-        {
-            _mousePosition = position;
-            input.QueuePointer(new PointerEvent(0, PointerPhase.Move, virtualPoint));
-        }
-        if (down2 != _mouseDown)
-        {
-            _mouseDown = down2;
-            input.QueuePointer(new PointerEvent(0, down2 ? PointerPhase.Down : PointerPhase.Up, virtualPoint));
-        }
+        QueueMouse(input, letterbox, new Point(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed && windowActive);
 
         var touches = TouchPanel.GetState();
         _ended.Clear();
@@ -115,6 +112,22 @@ internal sealed class InputPump
         foreach (var id in _ended)
         {
             if (_touches.Remove(id, out var at)) input.QueuePointer(new PointerEvent(id, PointerPhase.Cancel, at));
+        }
+    }
+
+    /// <summary>Queues the mouse's move and its press or release, each only when it changes.</summary>
+    void QueueMouse(EngineInput input, in Letterbox letterbox, Point position, bool down)
+    {
+        var virtualPoint = letterbox.ToVirtual(new NVector2(position.X, position.Y));
+        if (position != _mousePosition)
+        {
+            _mousePosition = position;
+            input.QueuePointer(new PointerEvent(0, PointerPhase.Move, virtualPoint));
+        }
+        if (down != _mouseDown)
+        {
+            _mouseDown = down;
+            input.QueuePointer(new PointerEvent(0, down ? PointerPhase.Down : PointerPhase.Up, virtualPoint));
         }
     }
 

@@ -5,12 +5,15 @@ namespace Lantern.Backend.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's textures. Pixels are premultiplied by their alpha on upload, as the renderer's
-/// blending expects; a texture whose pixels changed (its version moved) is uploaded again.
+/// blending expects; a texture whose pixels changed (its version moved) is uploaded again. The cache does not keep
+/// the engine's textures alive: when one has been released and collected, its GPU copy is freed at the next
+/// upload (new textures come with scene changes, which is when old ones go).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    sealed class Entry(Texture2D texture, int version)
+    sealed class Entry(TextureData owner, Texture2D texture, int version)
     {
+        public readonly WeakReference<TextureData> Owner = new(owner);
         public Texture2D Texture = texture;
         public int Version = version;
     }
@@ -62,10 +65,27 @@ internal sealed class TextureCache : IDisposable
             }
             return entry.Texture;
         }
-        var created = new Entry(Upload(data, null), data.Version);
+        FreeCollected();
+        var created = new Entry(data, Upload(data, null), data.Version);
         data.BackendHandle = created;
         _entries.Add(created);
         return created.Texture;
+    }
+
+    /// <summary>How many engine textures have a GPU copy.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Frees the GPU copies of engine textures that no longer exist.</summary>
+    public void FreeCollected()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            if (entry.Owner.TryGetTarget(out _)) continue;
+            entry.Texture.Dispose();
+            _entries[i] = _entries[^1];
+            _entries.RemoveAt(_entries.Count - 1);
+        }
     }
 
     Texture2D Upload(TextureData data, Texture2D? existing)

@@ -28,6 +28,8 @@ public enum VerticalWrapMode
     Overflow,
 }
 
+/// <summary>A text's weight and slant, as authored. The system fonts are read without their italic faces, so
+/// <see cref="Italic"/> is kept in the data but drawn upright.</summary>
 [Flags]
 public enum FontStyle
 {

@@ -4,9 +4,12 @@ using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
 using Lantern.Engine.Input;
-using Lantern.Engine.Storage;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
+
+using static Lantern.Tests.Shared.GameScreen;
+
+using Lantern.Tests.Shared;
 
 namespace Lantern.App.Tests.Chapter1;
 
@@ -22,17 +25,14 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     // point of their loop, counted from the moment the room was made.
     const int FramesBeforeShot = 20;
 
-    readonly string _previousData = StorageLocation.DataDirectory;
-    readonly string _previousPreferences = DevicePreferences.PreferencesDirectory;
-    readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("lantern-chapter1-");
+    readonly FreshGameFolders _folders = new("lantern-chapter1-");
 
     static string References([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "References");
 
     [Fact]
     public void Paper_view_room_close_up_and_toast_over_the_blurred_room_match_their_references()
     {
-        StorageLocation.DataDirectory = Path.Combine(_folder.FullName, "data");
-        DevicePreferences.PreferencesDirectory = Path.Combine(_folder.FullName, "preferences");
+        _folders.Use();
 
         var (shots, errors) = game.Session(runtime =>
         {
@@ -52,7 +52,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
 
             // The porch's sign is stopped first, so that it hangs still behind the close-up's edge.
             play.Tap("sign");
-            play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && Toast() is null);
+            play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && ToastText is null);
             play.Tap("mailbox");
             play.Tap("postcard");
             shots.Add(("c1-paper-view", play.Shot()));
@@ -60,16 +60,16 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Tap("CloseButton");
 
             play.Tap("front_door");
-            play.UntilSettled(() => Toast() is null);
+            play.UntilSettled(() => ToastText is null);
             shots.Add(("c1-room", play.Shot()));
 
             play.Tap("clock");
             shots.Add(("c1-close-up", play.Shot()));
             foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) play.Tap(rod);
             play.Tap("lamp_switch");
-            play.UntilSettled(() => Toast() is null);
+            play.UntilSettled(() => ToastText is null);
 
-            play.TapAt(play.TapPoint("stair_gate"), settle: false);
+            play.TapAt(TapPoint("stair_gate"), settle: false);
             play.Frames(30);
             shots.Add(("c1-toast-over-blur", play.Shot()));
             play.UntilSettled(() => true);
@@ -79,31 +79,6 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         Assert.Empty(errors);
         foreach (var (name, frame) in shots) ReferenceImages.AssertMatches(game, frame, name, folder: References());
     }
-
-    static GameObject? OnScreen(string name)
-    {
-        foreach (var scene in Runtime.Current.Scenes.AllScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (Find(root, name) is { } found) return found;
-            }
-        }
-        return null;
-
-        static GameObject? Find(Transform t, string name)
-        {
-            if (!t.GameObject.ActiveInHierarchy) return null;
-            if (t.GameObject.Name == name) return t.GameObject;
-            foreach (var child in t.Children)
-            {
-                if (Find(child, name) is { } found) return found;
-            }
-            return null;
-        }
-    }
-
-    static string? Toast() => OnScreen("Toast") is { } toast && toast.GetComponent<CanvasGroup>() is { Alpha: > 0f } ? toast.Name : null;
 
     /// <summary>
     /// Steps the game a frame at a time without composing (the picture is composed only for a shot), taps at the
@@ -123,12 +98,6 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             Frames(FramesBeforeShot);
             session.Game.Compositor.Compose(session.Runtime, force: true);
             return session.Read();
-        }
-
-        public Vector2 TapPoint(string name)
-        {
-            var target = OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen");
-            return ((RectTransform)target.Transform).WorldRect.Center;
         }
 
         public void Tap(string name) => TapAt(TapPoint(name));
@@ -154,23 +123,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             Assert.Fail("the game did not settle");
         }
 
-        static bool Settled()
-        {
-            if (GameManager.eventLockCollection.Count > 0) return false;
-            if (BlackScreenHandler.BlackScreenImage is { } black && black.GameObject.ActiveInHierarchy && black.Color.A > 0f) return false;
-            if (MainSceneController.Instance is not { } root || root.FeatureMaskBlack is { ActiveSelf: true }) return false;
-            foreach (var line in CommandHandler.ActionQueueDic.Values)
-            {
-                if (line.ActionQueue.Count > 0) return false;
-            }
-            return true;
-        }
     }
 
-    public void Dispose()
-    {
-        StorageLocation.DataDirectory = _previousData;
-        DevicePreferences.PreferencesDirectory = _previousPreferences;
-        _folder.Delete(recursive: true);
-    }
+    public void Dispose() => _folders.Dispose();
 }

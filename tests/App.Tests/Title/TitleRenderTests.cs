@@ -3,9 +3,10 @@ using System.Runtime.CompilerServices;
 using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
 using Lantern.Engine.Input;
-using Lantern.Engine.Storage;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
+
+using Lantern.Tests.Shared;
 
 namespace Lantern.App.Tests.Title;
 
@@ -20,9 +21,7 @@ public sealed class TitleRenderTests(OffscreenGame game) : IDisposable
     const int FramesBeforeIntroShot = 60;
     const int FramesAfterButtons = 60;
 
-    readonly string _previousData = StorageLocation.DataDirectory;
-    readonly string _previousPreferences = DevicePreferences.PreferencesDirectory;
-    readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("lantern-title-");
+    readonly FreshGameFolders _folders = new("lantern-title-");
 
     static string References([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "References");
 
@@ -31,8 +30,7 @@ public sealed class TitleRenderTests(OffscreenGame game) : IDisposable
     [InlineData("zh-CN", "zh-Hans")]
     public void The_intro_and_the_panel_are_drawn_in_the_players_language(string culture, string name)
     {
-        StorageLocation.DataDirectory = Path.Combine(_folder.FullName, name, "data");
-        DevicePreferences.PreferencesDirectory = Path.Combine(_folder.FullName, name, "preferences");
+        _folders.Use(name);
 
         var (intro, panel, errors) = game.Session(runtime =>
         {
@@ -77,10 +75,5 @@ public sealed class TitleRenderTests(OffscreenGame game) : IDisposable
         Assert.True(condition(), "the title did not come up");
     }
 
-    public void Dispose()
-    {
-        StorageLocation.DataDirectory = _previousData;
-        DevicePreferences.PreferencesDirectory = _previousPreferences;
-        _folder.Delete(recursive: true);
-    }
+    public void Dispose() => _folders.Dispose();
 }

@@ -4,6 +4,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Scripting;
 using Lantern.Game.Tests.Core;
 using static Lantern.Game.Tests.Playthrough.PlayerView;
+using static Lantern.Tests.Shared.GameScreen;
 using Color = Lantern.Engine.Mathematics.Color;
 
 namespace Lantern.Game.Tests.Playthrough;
@@ -135,22 +136,6 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Release(point);
         Frame();
         StepUntil(Settled, maxFrames: 900);
-    }
-
-    /// <summary>
-    /// Nothing is moving the game along: input is not locked, the screen is not black, no close-up transition and no
-    /// scripted run is under way.
-    /// </summary>
-    static bool Settled()
-    {
-        if (GameManager.eventLockCollection.Count > 0) return false;
-        if (BlackScreenHandler.BlackScreenImage is { } black && black.GameObject.ActiveInHierarchy && black.Color.A > 0f) return false;
-        if (MainSceneController.Instance is not { } root || root.FeatureMaskBlack is { ActiveSelf: true }) return false;
-        foreach (var line in CommandHandler.ActionQueueDic.Values)
-        {
-            if (line.ActionQueue.Count > 0) return false;
-        }
-        return true;
     }
 
     /// <summary>

@@ -6,6 +6,8 @@ using Lantern.Game.Core;
 using Lantern.Game.Scripting;
 using R3;
 
+using Lantern.Tests.Shared;
+
 namespace Lantern.Game.Tests.Scripting;
 
 /// <summary>
@@ -15,14 +17,11 @@ namespace Lantern.Game.Tests.Scripting;
 /// </summary>
 public abstract class ScriptingTestBase : IDisposable
 {
-    readonly string _previousDataDirectory = StorageLocation.DataDirectory;
-    readonly string _previousPreferencesDirectory = DevicePreferences.PreferencesDirectory;
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "lantern-test-" + Guid.NewGuid().ToString("N"));
+    readonly FreshGameFolders _folders = new();
 
     protected ScriptingTestBase()
     {
-        StorageLocation.DataDirectory = Path.Combine(_folder, "data");
-        DevicePreferences.PreferencesDirectory = Path.Combine(_folder, "preferences");
+        _folders.Use();
         Host = Launch();
     }
 
@@ -82,16 +81,7 @@ public abstract class ScriptingTestBase : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        StorageLocation.DataDirectory = _previousDataDirectory;
-        DevicePreferences.PreferencesDirectory = _previousPreferencesDirectory;
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
+        _folders.Dispose();
         GC.SuppressFinalize(this);
     }
 }

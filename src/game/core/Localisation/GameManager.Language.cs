@@ -9,14 +9,14 @@ public static partial class GameManager
 {
     /// <summary>
     /// The text of an id in the current language, with every "|" made a line break. A missing id (or no string
-    /// table at all) is logged as "&lt;id&gt;missed" and shows as the id.
+    /// table at all) is logged as "&lt;id&gt;missed" and gives the empty text.
     /// </summary>
     public static string GetMlsString(string id)
     {
         if (StringTable is not { } table)
         {
             Log.Error(id + "missed");
-            return id;
+            return "";
         }
         return table.GetString(id).Replace('|', '\n');
     }

@@ -11,8 +11,7 @@ namespace Lantern.Game.Core;
 /// chooses the language at boot: the one saved in the system table, or on a first start the device's. Lookups take
 /// the first row of that id in sheet order. <see cref="ChangeLanguage"/> saves the choice and announces it on
 /// <see cref="OnLanguageChange"/>, which every localised text and picture follows.
-/// <para>A missing id is logged ("&lt;id&gt;missed") and shows as the id itself, so the gap is visible on screen.
-/// Main thread only.</para>
+/// <para>A missing id is logged ("&lt;id&gt;missed") and gives the empty text. Main thread only.</para>
 /// </summary>
 public class MLSCollection : DataAsset
 {
@@ -63,9 +62,10 @@ public class MLSCollection : DataAsset
         SaveHandler.SetSystemData(LanguageSaveKey, CurrentLanguage, SaveImmediately: true);
     }
 
-    /// <summary>The text of an id in the current language; a missing id is logged and given back as it is.</summary>
+    /// <summary>The text of an id in the current language; a missing id is logged and gives the empty text.</summary>
     public string GetString(string id)
     {
+        // Before Init the language is UNKNOWN, which has no column; such an early lookup reads English.
         var column = TryColumn(CurrentLanguage, out var c) ? c : LanguageOrderDic[SupportLanguageType.English];
         foreach (var sheet in targetExcel?.sheets ?? [])
         {
@@ -84,6 +84,8 @@ public class MLSCollection : DataAsset
     /// <summary>Makes a language current, saves it at once and announces the change.</summary>
     public void ChangeLanguage(SupportLanguageType type)
     {
+        // UNKNOWN, or a number that is no language, has no column to read texts from; saving it would only make
+        // the next start choose the device's language again.
         if (!LanguageOrderDic.ContainsKey(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "not a language of the string table");
         CurrentLanguage = type;
         SaveHandler.SetSystemData(LanguageSaveKey, type, SaveImmediately: true);
@@ -95,7 +97,7 @@ public class MLSCollection : DataAsset
     static string Missed(string id)
     {
         Log.Error(id + MissedSuffix);
-        return id;
+        return "";
     }
 
     static bool TryColumn(SupportLanguageType language, out int column) => LanguageOrderDic.TryGetValue(language, out column);

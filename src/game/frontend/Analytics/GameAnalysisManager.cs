@@ -57,8 +57,8 @@ public static class GameAnalysisManager
     /// </summary>
     public static event AnalyticsEventHandler? OnEventSend
     {
-        add => State.Value.Destinations += value;
-        remove => State.Value.Destinations -= value;
+        add => State.Value.Subscribe(value);
+        remove => State.Value.Unsubscribe(value);
     }
 
     /// <summary>Total seconds of play over all runs; none until the system table has loaded.</summary>
@@ -160,6 +160,22 @@ public static class GameAnalysisManager
     sealed class HubState
     {
         public AnalyticsEventHandler? Destinations;
+
+        // The handler list is swapped in whole, as a field-like event does, so a send never sees it half changed.
+        public void Subscribe(AnalyticsEventHandler? handler) => Swap(handler, static (list, h) => list + h);
+
+        public void Unsubscribe(AnalyticsEventHandler? handler) => Swap(handler, static (list, h) => list - h);
+
+        void Swap(AnalyticsEventHandler? handler, Func<AnalyticsEventHandler?, AnalyticsEventHandler?, AnalyticsEventHandler?> change)
+        {
+            AnalyticsEventHandler? seen, before = Destinations;
+            do
+            {
+                seen = before;
+                before = Interlocked.CompareExchange(ref Destinations, change(seen, handler), seen);
+            }
+            while (!ReferenceEquals(before, seen));
+        }
         public SaveObject<float>? playTime;
         public SaveObject<int>? playTimeGaLevel;
         public SaveObject<int>? adCounter;

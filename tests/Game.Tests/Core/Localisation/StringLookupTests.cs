@@ -27,14 +27,16 @@ public sealed class StringLookupTests : LocalisationTestBase
     }
 
     [Fact]
-    public void A_missing_id_is_logged_and_shown_as_the_id()
+    public void A_missing_id_is_logged_and_gives_the_empty_text()
     {
-        Assert.Equal("abc", GameManager.GetMlsString("abc"));
-        Assert.Contains("abcmissed", LogCapture.Errors.Single(), StringComparison.Ordinal);
+        Assert.Equal("", Table.GetString("abc"));
+        Assert.Equal("", GameManager.GetMlsString("abc"));
+        Assert.All(LogCapture.Errors, e => Assert.Contains("abcmissed", e, StringComparison.Ordinal));
+        Assert.Equal(2, LogCapture.Errors.Count());
 
-        // With no string table at all every text is a miss, never an empty text.
+        // With no string table at all every text is a miss.
         GameManager.setting = new GameSetting();
-        Assert.Equal("ui.title.new", GameManager.GetMlsString("ui.title.new"));
+        Assert.Equal("", GameManager.GetMlsString("ui.title.new"));
         Assert.Contains(LogCapture.Errors, e => e.Contains("ui.title.newmissed", StringComparison.Ordinal));
     }
 

@@ -27,7 +27,7 @@ public sealed class TextHolderTests : LocalisationTestBase
         { "level", "Lv.{0}!", "Lv.one\ntwo-en!" },
         { "greeting", "\\t{0} {1} {", "\thello-en {1} {" },
         { "piped", "{0}", "left\nmid\nright-en" },
-        { "nowhere", "[{0}]", "[nowhere]" },
+        { "nowhere", "[{0}]", "[]" },
     };
 
     [Theory]

@@ -1,9 +1,15 @@
+using Lantern.Engine.Reactive;
+using Lantern.Engine.Scenes;
 using Lantern.Game.Core;
+using Lantern.Game.Frontend;
 using R3;
 
 namespace Lantern.Game.Tests.Core.Wallet;
 
-/// <summary>The hint balance and the mini-game plays: stored, spent, exchanged, and where a short spend sends the player.</summary>
+/// <summary>
+/// The hint balance and the mini-game plays: stored, spent, exchanged, and where a short spend sends the player.
+/// The game's start hooks run, so without a HUD the store is asked for by the store panel's own bus message.
+/// </summary>
 public sealed class PlayerDataManagerTests : GameTestBase
 {
     readonly Recorder _hud = new();
@@ -17,8 +23,10 @@ public sealed class PlayerDataManagerTests : GameTestBase
 
     void Open()
     {
+        Runtime.Scenes.Register(0, SceneDefinition.FromBuilder("Title", _ => { }));
+        Runtime.Boot([typeof(PlayerDataManager).Assembly]);
         SaveHandler.Initialize();
-        WalletLinks.StorePanel = _storePanel;
+        MessageBus.Default.Receive<StorePanelScript.OpenMessage>().Subscribe(m => _storePanel.OpenStoreAndDoFocus(m.focusIndex));
         WalletLinks.TipController = _tipButton;
         InGameEventHolder.OnTipCountChanged.Subscribe(_balances.Add);
         PlayerDataManager.OnMiniGame1CountChange += _game1.Add;

@@ -6,6 +6,8 @@ using Lantern.Engine.Storage;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
+using Lantern.Tests.Shared;
+
 namespace Lantern.Game.Tests.Frontend;
 
 /// <summary>
@@ -14,14 +16,11 @@ namespace Lantern.Game.Tests.Frontend;
 /// </summary>
 public abstract class FrontendTestBase : IDisposable
 {
-    readonly string _previousDataDirectory = StorageLocation.DataDirectory;
-    readonly string _previousPreferencesDirectory = DevicePreferences.PreferencesDirectory;
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "lantern-test-" + Guid.NewGuid().ToString("N"));
+    readonly FreshGameFolders _folders = new();
 
     protected FrontendTestBase()
     {
-        StorageLocation.DataDirectory = Path.Combine(_folder, "data");
-        DevicePreferences.PreferencesDirectory = Path.Combine(_folder, "preferences");
+        _folders.Use();
         Host = new HeadlessHost(HeadlessHost.RepositoryFolder("content"), typeof(GameManager).Assembly);
         SaveHandler.Initialize();
     }
@@ -75,16 +74,7 @@ public abstract class FrontendTestBase : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
-        StorageLocation.DataDirectory = _previousDataDirectory;
-        DevicePreferences.PreferencesDirectory = _previousPreferencesDirectory;
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
+        _folders.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -4,9 +4,10 @@ using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
 using Lantern.Engine.Input;
 using Lantern.Engine.Rendering;
-using Lantern.Engine.Storage;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
+using Lantern.Tests.Shared;
+using static Lantern.Tests.Shared.GameScreen;
 
 namespace Lantern.App.Tests.Chapter1;
 
@@ -18,22 +19,18 @@ namespace Lantern.App.Tests.Chapter1;
 [Collection(OffscreenCollection.Name)]
 public sealed class SteadyRoomTests(OffscreenGame game) : IDisposable
 {
-    readonly string _previousData = StorageLocation.DataDirectory;
-    readonly string _previousPreferences = DevicePreferences.PreferencesDirectory;
-    readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("lantern-steady-room-");
+    readonly FreshGameFolders _folders = new("lantern-steady-room-");
 
     [Fact]
     public void The_first_room_updates_and_composes_without_allocating()
     {
-        const string culture = "en-GB";
-        StorageLocation.DataDirectory = Path.Combine(_folder.FullName, culture, "data");
-        DevicePreferences.PreferencesDirectory = Path.Combine(_folder.FullName, culture, "preferences");
+        _folders.Use();
 
         var (room, look, allocated) = game.Session(runtime =>
         {
             Assets.Configure(Engine.Hosting.HeadlessHost.RepositoryFolder("content"));
             Assets.RegisterTypes(typeof(GameManager).Assembly);
-            DeviceLanguage.CultureName = culture;
+            DeviceLanguage.CultureName = "en-GB";
             EngineScenes.Boot(runtime);
         }, session =>
         {
@@ -67,9 +64,9 @@ public sealed class SteadyRoomTests(OffscreenGame game) : IDisposable
             Until(() => OnScreen("Intro") is not null);
             Frames(30);
             Tap(new Vector2(960, 540));
-            Until(() => OnScreen("EnterGame") is not null && GameManager.eventLockCollection.Count == 0);
-            Tap(((RectTransform)OnScreen("EnterGame")!.Transform).WorldRect.Center);
-            Until(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && GameManager.eventLockCollection.Count == 0);
+            Until(() => OnScreen("EnterGame") is not null && Settled());
+            Tap(TapPoint("EnterGame"));
+            Until(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && Settled());
             // A line of text in the room's UI, drawn in the game's language as the HUD's texts are.
             var line = new GameObject("Note", rectTransform: true);
             line.Transform.SetParent(MainSceneController.Instance!.UiCanvas!.Transform, false);
@@ -90,33 +87,5 @@ public sealed class SteadyRoomTests(OffscreenGame game) : IDisposable
         Assert.Equal(0, allocated);
     }
 
-    static GameObject? OnScreen(string name)
-    {
-        foreach (var scene in Runtime.Current.Scenes.AllScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (Find(root, name) is { } found) return found;
-            }
-        }
-        return null;
-
-        static GameObject? Find(Transform t, string name)
-        {
-            if (!t.GameObject.ActiveInHierarchy) return null;
-            if (t.GameObject.Name == name) return t.GameObject;
-            foreach (var child in t.Children)
-            {
-                if (Find(child, name) is { } found) return found;
-            }
-            return null;
-        }
-    }
-
-    public void Dispose()
-    {
-        StorageLocation.DataDirectory = _previousData;
-        DevicePreferences.PreferencesDirectory = _previousPreferences;
-        _folder.Delete(recursive: true);
-    }
+    public void Dispose() => _folders.Dispose();
 }

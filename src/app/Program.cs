@@ -25,17 +25,17 @@ public static class Program
             return string.IsNullOrEmpty(error) ? 0 : 2;
         }
         StorageLocation.DataDirectory = options.DataDirectory;
-        return options.Bench ? Bench.Run() : Play(options);
-    }
-
-    static int Play(AppOptions options)
-    {
         var content = options.ContentDirectory ?? GameStartup.FindContentFolder(AppContext.BaseDirectory);
         if (content is null)
         {
             Console.Error.WriteLine("cannot find the game's content folder (content/index.json); pass --content DIR");
             return 2;
         }
+        return options.Bench ? Bench.Run(content) : Play(options, content);
+    }
+
+    static int Play(AppOptions options, string content)
+    {
         using var runtime = new Runtime();
         TextLayoutEngine.Install();
         // The frame takes the window's proportions (within limits), so layouts can adapt to them.

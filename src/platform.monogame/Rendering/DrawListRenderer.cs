@@ -22,6 +22,7 @@ internal sealed class DrawListRenderer : IDisposable
     readonly DepthStencilState[] _increment = new DepthStencilState[MaxStencilDepth + 1];
     readonly DepthStencilState[] _decrement = new DepthStencilState[MaxStencilDepth + 1];
     readonly Rectangle[] _clips = new Rectangle[64];
+    float _clipScale = 1f;
     DynamicVertexBuffer? _vertexBuffer;
     DynamicIndexBuffer? _indexBuffer;
 
@@ -50,7 +51,10 @@ internal sealed class DrawListRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws a list into the current render target of the given size.</summary>
+    /// <summary>
+    /// Draws a list made for a target of the given size into the current render target, which may be smaller
+    /// (a half-size copy of the layer): the projection and the clip rectangles scale to it.
+    /// </summary>
     public void Draw(DrawList list, int width, int height)
     {
         if (list.IsEmpty || list.IndexCount == 0) return;
@@ -64,6 +68,7 @@ internal sealed class DrawListRenderer : IDisposable
         _maskEffect.World = Matrix.Identity;
 
         var full = new Rectangle(0, 0, width, height);
+        _clipScale = (float)_device.Viewport.Width / width;
         var clipDepth = 0;
         var stencil = 0;
         _device.BlendState = BlendState.AlphaBlend;
@@ -113,7 +118,15 @@ internal sealed class DrawListRenderer : IDisposable
 
     void ApplyClip(Rectangle clip, Rectangle full)
     {
-        _device.ScissorRectangle = Rectangle.Intersect(clip, full);
+        var inside = Rectangle.Intersect(clip, full);
+        if (_clipScale != 1f)
+        {
+            // Round outwards, so a clip never hides a pixel its content covers.
+            var left = (int)MathF.Floor(inside.Left * _clipScale);
+            var top = (int)MathF.Floor(inside.Top * _clipScale);
+            inside = new Rectangle(left, top, (int)MathF.Ceiling(inside.Right * _clipScale) - left, (int)MathF.Ceiling(inside.Bottom * _clipScale) - top);
+        }
+        _device.ScissorRectangle = inside;
         _device.RasterizerState = _scissor;
     }
 

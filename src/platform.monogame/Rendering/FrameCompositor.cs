@@ -12,7 +12,8 @@ namespace Lantern.Backend.Rendering;
 /// screenshots read. Nothing is composed when the engine's render version has not moved. With no post-processing
 /// the game layer and the sharp layer draw straight into the frame. With post-processing the game layer draws
 /// into its own target and is processed, but only when its drawing or the look changed: a panel animating over
-/// a blurred, still room costs the panel and one full-screen draw, not the blur.
+/// a blurred, still room costs the panel and one full-screen draw, not the blur. Under a blur that hides the
+/// sharp layer it draws into a half-size target, a quarter of the pixels.
 /// </summary>
 internal sealed class FrameCompositor : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed class FrameCompositor : IDisposable
     readonly DrawList _sharp = new();
     RenderTarget2D? _frame;
     RenderTarget2D? _scene;
+    RenderTarget2D? _halfScene;
     long _composedVersion = long.MinValue;
     bool _sceneValid;
     PostProcessLook _sceneLook;
@@ -90,19 +92,20 @@ internal sealed class FrameCompositor : IDisposable
             _device.SetRenderTarget(_frame);
             _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
             _renderer.Draw(_game, width, height);
-            _post.Process(_frame!, look);
+            _post.Process(_frame!, width, height, look);
             _device.SetRenderTarget(_frame);
             _post.ApplyOver(width, height, look);
             ProcessedFrames++;
         }
         else
         {
+            var scene = PostProcessor.TakesHalfSizeScene(look) ? _halfScene! : _scene!;
             if (!_sceneValid || look != _sceneLook || clear != _sceneClear || !_game.SameAs(_previousGame))
             {
-                _device.SetRenderTarget(_scene);
+                _device.SetRenderTarget(scene);
                 _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
                 _renderer.Draw(_game, width, height);
-                _post.Process(_scene!, look);
+                _post.Process(scene, width, height, look);
                 _sceneValid = true;
                 _sceneLook = look;
                 _sceneClear = clear;
@@ -110,7 +113,7 @@ internal sealed class FrameCompositor : IDisposable
             }
             _device.SetRenderTarget(_frame);
             _device.Clear(ClearOptions.Target | ClearOptions.Stencil, Color.Black, 0, 0);
-            _post.Composite(_scene!, look);
+            _post.Composite(scene, width, height, look);
             (_game, _previousGame) = (_previousGame, _game);
         }
         _renderer.Draw(_sharp, width, height);
@@ -131,8 +134,11 @@ internal sealed class FrameCompositor : IDisposable
     {
         _frame?.Dispose();
         _scene?.Dispose();
+        _halfScene?.Dispose();
         _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         _scene = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        _halfScene = new RenderTarget2D(_device, Math.Max(1, width / 2), Math.Max(1, height / 2), false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0,
+            RenderTargetUsage.PreserveContents);
         _sceneValid = false;
     }
 
@@ -149,6 +155,7 @@ internal sealed class FrameCompositor : IDisposable
     {
         _frame?.Dispose();
         _scene?.Dispose();
+        _halfScene?.Dispose();
         _post.Dispose();
         _renderer.Dispose();
         _glyphs.Dispose();

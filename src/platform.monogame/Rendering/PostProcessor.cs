@@ -9,13 +9,15 @@ namespace Lantern.Backend.Rendering;
 /// <list type="bullet">
 /// <item>Blur: a chain of half-size copies, each of four bilinear taps, then back up with four taps a level. A blur
 /// of r virtual pixels uses level 1 + log2 r of the chain; between two levels the coarser one is cross-faded in, so
-/// the strength changes smoothly while a blur is animated.</item>
+/// the strength changes smoothly while a blur is animated. A blur of two pixels or more starts from a half-size
+/// scene, and the way back up stops at pixels of about half the radius.</item>
 /// <item>Bloom: a quarter-size copy with the threshold subtracted (reverse-subtract blending clamps at black),
 /// halved twice more and added back stretched; exposure scales the picture (several additive draws above 1).</item>
 /// <item>Vignette (the title look): a black radial gradient over the edges.</item>
 /// </list>
 /// <see cref="Process"/> runs only when the game layer or the look changed; <see cref="Composite"/> draws the
-/// result into the frame every time the frame is composed.
+/// result into the frame every time the frame is composed. On a software rasteriser each pass waits for the one
+/// before it, so the number of passes, more than their size, is what a look costs.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
@@ -47,6 +49,7 @@ internal sealed class PostProcessor : IDisposable
     RenderTarget2D? _blurred;
     float _blurWeight;
     RenderTarget2D? _bloomResult;
+    float _bloomBaked = 1f;
 
     public PostProcessor(GraphicsDevice device, Texture2D white)
     {
@@ -59,10 +62,22 @@ internal sealed class PostProcessor : IDisposable
     /// <summary>Passes run by the last <see cref="Process"/> (for tests and the bench).</summary>
     public int LastPassCount { get; private set; }
 
-    /// <summary>Works out the blurred and bloom pictures of the scene for the look.</summary>
-    public void Process(RenderTarget2D scene, in PostProcessLook look)
+    /// <summary>
+    /// True when the look shows none of the sharp game layer (a blur of two pixels or more), so the layer may be
+    /// drawn at half size and given to <see cref="Process"/> as the chain's first level: a quarter of the pixels,
+    /// and one pass fewer, for a picture the blur makes the same.
+    /// </summary>
+    public static bool TakesHalfSizeScene(in PostProcessLook look) => look.HasBlur && look.EffectiveBlurRadius >= 2f;
+
+    /// <summary>
+    /// Works out the blurred and bloom pictures of the game layer for the look. The layer is at the virtual size
+    /// (<paramref name="width"/> by <paramref name="height"/>), or at half of it when the look
+    /// <see cref="TakesHalfSizeScene"/>.
+    /// </summary>
+    public void Process(RenderTarget2D scene, int width, int height, in PostProcessLook look)
     {
-        EnsureSize(scene.Width, scene.Height);
+        EnsureSize(width, height);
+        var sceneLevel = scene.Width < width ? 1 : 0;
         LastPassCount = 0;
         _blurred = null;
         _bloomResult = null;
@@ -83,26 +98,30 @@ internal sealed class PostProcessor : IDisposable
                 var n = (int)MathF.Floor(level);
                 var f = level - n;
                 if (n >= MaxLevel) f = 0;
+                Texture2D Level(int k) => k == sceneLevel ? scene : Down(k)!;
                 Texture2D source = scene;
-                for (var k = 1; k <= n + (f > 0.001f ? 1 : 0); k++)
+                for (var k = sceneLevel + 1; k <= n + (f > 0.001f ? 1 : 0); k++)
                 {
                     Taps(source, Down(k), 1f);
                     source = Down(k)!;
                 }
-                Texture2D top = Down(n)!;
+                var top = Level(n);
                 if (f > 0.001f)
                 {
                     // Cross-fade the next coarser level in at level n.
                     Begin(Up(n)!);
                     _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp);
-                    _batch.Draw(Down(n), Vector2.Zero, Color.White * (1f - f));
+                    _batch.Draw(top, Vector2.Zero, Color.White * (1f - f));
                     _batch.End();
                     UseTapState();
                     TapDraws(Down(n + 1)!, Up(n)!, 0.5f, f);
                     LastPassCount++;
                     top = Up(n)!;
                 }
-                for (var k = n - 1; k >= 1; k--)
+                // Climb back up only as far as the blur is smooth when stretched: a level's pixels may be about
+                // half the radius before the stretch to the frame shows them. The finest levels are the dearest.
+                var finest = Math.Clamp((int)MathF.Floor(MathF.Log2(r)) - 1, 1, n);
+                for (var k = n - 1; k >= finest; k--)
                 {
                     Taps(top, Up(k)!, 0.5f);
                     top = Up(k)!;
@@ -114,20 +133,26 @@ internal sealed class PostProcessor : IDisposable
 
         if (look.HasBloom)
         {
-            // A quarter-size copy straight from the scene (four bilinear taps 1.5 texels out cover a 4x4 block),
-            // less the threshold, then one more halving: the glow is drawn stretched from there. Few passes
-            // matter more than their size here: each change of target waits for the rasteriser.
+            // A quarter-size copy straight from the scene (four bilinear taps 1.5 texels out cover a 4x4 block;
+            // from a half-size scene, taps on texel centres cover its 2x2 block, the same 4x4 of the frame), less
+            // the threshold, then halved twice more: the glow is drawn stretched from there.
             var quarter = Bloom(2)!;
             Begin(quarter);
             UseTapState();
-            TapDraws(scene, quarter, 1.5f, 1f);
+            TapDraws(scene, quarter, sceneLevel == 0 ? 1.5f : 0.5f, 1f);
             _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp);
             var t = look.BloomThreshold;
             _batch.Draw(_white, new Rectangle(0, 0, quarter.Width, quarter.Height), new Color(t, t, t, 0f));
             _batch.End();
             LastPassCount++;
             Taps(quarter, Bloom(3), 1f);
-            Taps(Bloom(3)!, Bloom(4), 1f);
+            // The last halving also scales the glow up (each tap's weight stays at most 1), so the stretched glow
+            // is one full-screen draw instead of two.
+            _bloomBaked = MathF.Min(BloomFactor(look), 4f);
+            Begin(Bloom(4)!);
+            UseTapState();
+            TapDraws(Bloom(3)!, Bloom(4)!, 1f, _bloomBaked);
+            LastPassCount++;
             _bloomResult = Bloom(4);
         }
 
@@ -137,7 +162,7 @@ internal sealed class PostProcessor : IDisposable
             var blurScale = MathF.Max(0.01f, MathF.Max(0, look.Exposure) * look.BlurBrightness);
             Begin(_blurred, clear: false);
             _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            DrawScaled(_bloomResult, new Rectangle(0, 0, _blurred.Width, _blurred.Height), BloomFactor(look) / blurScale);
+            DrawScaled(_bloomResult, new Rectangle(0, 0, _blurred.Width, _blurred.Height), GlowLeft(look) / blurScale);
             _batch.End();
             LastPassCount++;
             _bloomResult = null;
@@ -163,23 +188,29 @@ internal sealed class PostProcessor : IDisposable
         _batch.End();
         if (_bloomResult is null) return;
         _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        DrawScaled(_bloomResult, full, BloomFactor(look));
+        DrawScaled(_bloomResult, full, GlowLeft(look));
         _batch.End();
     }
 
     /// <summary>The glow is what lies above the threshold, scaled back up to full range and by the intensity.</summary>
     static float BloomFactor(in PostProcessLook look) => look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold);
 
-    /// <summary>Draws the processed game layer into the current target (cleared to black by the caller).</summary>
-    public void Composite(RenderTarget2D scene, in PostProcessLook look)
+    /// <summary>What is left of <see cref="BloomFactor"/> to apply when the glow is drawn, after the part its last halving took.</summary>
+    float GlowLeft(in PostProcessLook look) => BloomFactor(look) / _bloomBaked;
+
+    /// <summary>
+    /// Draws the processed game layer into the current target of the virtual size (cleared to black by the
+    /// caller); the scene is the one given to <see cref="Process"/>.
+    /// </summary>
+    public void Composite(RenderTarget2D scene, int width, int height, in PostProcessLook look)
     {
-        var full = new Rectangle(0, 0, scene.Width, scene.Height);
+        var full = new Rectangle(0, 0, width, height);
         var exposure = MathF.Max(0, look.Exposure);
         _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         var sharpWeight = 1f - _blurWeight;
         if (sharpWeight > 0.001f) DrawScaled(scene, full, exposure * sharpWeight);
         if (_blurred is not null && _blurWeight > 0) DrawScaled(_blurred, full, exposure * _blurWeight * look.BlurBrightness);
-        if (_bloomResult is not null) DrawScaled(_bloomResult, full, BloomFactor(look));
+        if (_bloomResult is not null) DrawScaled(_bloomResult, full, GlowLeft(look));
         _batch.End();
         if (look.Vignette > 0.001f && _vignette is not null)
         {

@@ -38,5 +38,9 @@ public static partial class GameManager
     /// the string table chooses its language.
     /// </summary>
     internal static void DrawTextsInCurrentLanguage() => Text.CurrentLanguage = static () =>
-        CurrentLanguage == SupportLanguageType.UNKNOWN ? "" : CurrentLanguage.ToString();
+    {
+        // Every drawn text asks for this each frame: the generic GetName does not box the value as ToString does.
+        var language = CurrentLanguage;
+        return language == SupportLanguageType.UNKNOWN ? "" : Enum.GetName(language) ?? language.ToString();
+    };
 }

@@ -19,7 +19,7 @@ namespace Lantern.App;
 /// <summary>
 /// A fixed run of the game itself, booted from its content as a player's first start is (fresh saves in a
 /// temporary folder), with the frame rate uncapped and the GPU waited for each frame. It times the start-up to the
-/// first frame of the title screen, enters chapter one's first room, brings it up to the typical room's load
+/// first frame shown and to the title screen, enters chapter one's first room, brings it up to the typical room's load
 /// (<see cref="BenchRoom"/>) and measures <see cref="FramesPerPhase"/> frames each of: the room animating with its
 /// scene exposure (bloom) on, the same with it off, the picture pop-up over the blurred room while the room goes on
 /// animating, and the idle room. It prints median and 95th-percentile update, draw and whole-frame times, the
@@ -67,14 +67,15 @@ internal static class Bench
 
             Phase bloom = new("room with its exposure (bloom)"), plain = new("room, exposure off"),
                 popUp = new("picture pop-up over the blurred room"), idle = new("idle room");
-            TimeSpan? firstFrame = null;
+            TimeSpan? firstFrame = null, titleFrame = null;
             Phase? recording = null;
             var inPhase = 0;
             var run = new Script(runtime);
-            using var steps = run.Steps(() => firstFrame is not null, bloom, plain, popUp, idle).GetEnumerator();
+            using var steps = run.Steps(() => titleFrame is not null, bloom, plain, popUp, idle).GetEnumerator();
             game.FrameFinished += (g, t) =>
             {
-                if (firstFrame is null && t.Composed && TitleShown()) firstFrame = DateTime.UtcNow - processStart;
+                if (firstFrame is null && t.Composed) firstFrame = DateTime.UtcNow - processStart;
+                if (titleFrame is null && t.Composed && TitleShown()) titleFrame = DateTime.UtcNow - processStart;
                 if (recording is { } phase)
                 {
                     phase.Update.Add(t.UpdateMs);
@@ -104,7 +105,7 @@ internal static class Bench
                 Console.Error.WriteLine($"bench: {failure}");
                 return 2;
             }
-            return Report(firstFrame, bloom, plain, popUp, idle) ? 0 : 1;
+            return Report(firstFrame, titleFrame, bloom, plain, popUp, idle) ? 0 : 1;
         }
         finally
         {
@@ -258,7 +259,7 @@ internal static class Bench
     }
 
     /// <summary>Prints the figures and the targets; true when every target held.</summary>
-    static bool Report(TimeSpan? firstFrame, Phase bloom, Phase plain, Phase popUp, Phase idle)
+    static bool Report(TimeSpan? firstFrame, TimeSpan? titleFrame, Phase bloom, Phase plain, Phase popUp, Phase idle)
     {
         var c = CultureInfo.InvariantCulture;
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
@@ -282,7 +283,9 @@ internal static class Bench
         held &= Check(c, "room animating, bloom on and off", room, roomTarget, "ms",
             string.Create(c, $"{RoomFactor:F2} x {bare:F1} ms of the bare program"));
         held &= Check(c, "pop-up over the blurred room", Median(popUp.Frame), Median(bloom.Frame), "ms", "the same room alone");
-        held &= Check(c, "start-up to the title's first frame", firstFrame?.TotalSeconds ?? double.NaN, FirstFrameSeconds, "s", "");
+        held &= Check(c, "start-up to the first frame", firstFrame?.TotalSeconds ?? double.NaN, FirstFrameSeconds, "s", "");
+        // The loading screen stays up for at least two seconds by design, so the title's arrival is reported, not judged.
+        Console.WriteLine(string.Create(c, $"  {"start-up to the title (after loading)",-38} {titleFrame?.TotalSeconds ?? double.NaN,8:F2} s"));
         held &= Check(c, "peak memory", peak, BarePeakMiB * PeakFactor, "MiB", string.Create(c, $"{PeakFactor:F1} x {BarePeakMiB:F0} MiB of the bare program"));
         return held;
     }

@@ -33,23 +33,9 @@ public sealed class RecipeLibrary
     }
 
     /// <summary>Every recipe under the given folders or files, sorted by path so runs are repeatable.</summary>
-    public static List<string> Find(IEnumerable<string> roots)
-    {
-        var found = new List<string>();
-        foreach (var root in roots)
-        {
-            if (File.Exists(root)) found.Add(Path.GetFullPath(root));
-            else if (Directory.Exists(root))
-                found.AddRange(Directory.EnumerateFiles(root, "*.recipe.json", SearchOption.AllDirectories).Select(Path.GetFullPath));
-            else throw new RecipeException($"{root}: no such file or folder");
-        }
-        found.Sort(StringComparer.Ordinal);
-        return found;
-    }
+    public static List<string> Find(IEnumerable<string> roots) => RecipeFiles.Find(roots, static message => new RecipeException(message));
 
     /// <summary>The PNG a recipe writes: the same name without ".recipe.json", next to it.</summary>
     public static string OutputPathFor(string recipePath) =>
-        recipePath.EndsWith(".recipe.json", StringComparison.Ordinal)
-            ? recipePath[..^".recipe.json".Length] + ".png"
-            : throw new RecipeException($"{recipePath}: a recipe's name ends in .recipe.json");
+        RecipeFiles.OutputPathFor(recipePath, ".png", static message => new RecipeException(message));
 }

@@ -235,28 +235,7 @@ internal static class Bench
     static Vector2 Centre(GameObject target) => ((RectTransform)target.Transform).WorldRect.Center;
 
     /// <summary>The active object of that name in any loaded scene, if one is showing.</summary>
-    static GameObject? OnScreen(string name)
-    {
-        foreach (var scene in Runtime.Current.Scenes.AllScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (Find(root, name) is { } found) return found;
-            }
-        }
-        return null;
-
-        static GameObject? Find(Transform t, string name)
-        {
-            if (!t.GameObject.ActiveInHierarchy) return null;
-            if (t.GameObject.Name == name) return t.GameObject;
-            foreach (var child in t.Children)
-            {
-                if (Find(child, name) is { } found) return found;
-            }
-            return null;
-        }
-    }
+    static GameObject? OnScreen(string name) => GameObject.Find(name);
 
     /// <summary>Prints the figures and the targets; true when every target held.</summary>
     static bool Report(TimeSpan? firstFrame, TimeSpan? titleFrame, Phase bloom, Phase plain, Phase popUp, Phase idle)

@@ -8,22 +8,13 @@ namespace Lantern.Tests.Shared;
 
 /// <summary>
 /// What a player sees of the running game, for the tests that play it headless and the ones that take its
-/// pictures: objects on screen by name, where a tap on one lands, whether the game has settled after a tap, and the toast's text.
+/// pictures: objects on screen by name, where a tap on one lands, whether the game has settled after a tap, and the
+/// toast's text.
 /// </summary>
 static class GameScreen
 {
     /// <summary>The first object of that name that is active in the hierarchy of any loaded scene, or none.</summary>
-    public static GameObject? OnScreen(string name)
-    {
-        foreach (var scene in Runtime.Current.Scenes.AllScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (Find(root, name) is { } found) return found;
-            }
-        }
-        return null;
-    }
+    public static GameObject? OnScreen(string name) => GameObject.Find(name);
 
     /// <summary>
     /// Where a tap on the object lands: the centre of its screen rectangle. Throws unless the object is on screen and
@@ -64,15 +55,4 @@ static class GameScreen
     public static string? ToastText => OnScreen("Toast") is { } toast && toast.GetComponent<CanvasGroup>() is { Alpha: > 0f }
         ? toast.GetComponentInChildren<Text>()?.Content
         : null;
-
-    static GameObject? Find(Transform t, string name)
-    {
-        if (!t.GameObject.ActiveInHierarchy) return null;
-        if (t.GameObject.Name == name) return t.GameObject;
-        foreach (var child in t.Children)
-        {
-            if (Find(child, name) is { } found) return found;
-        }
-        return null;
-    }
 }

@@ -63,7 +63,7 @@ internal static class Bench
             TextLayoutEngine.Install();
             using var aspect = VirtualScreenAspect.FollowWindow();
             GameStartup.Start(runtime, contentFolder);
-            using var game = new LanternGame(new WindowOptions { FrameRate = 0, WaitForGpu = true });
+            using var game = new LanternGame(new WindowOptions { FrameRate = 0, WaitForGpu = true, ComposeAtWindowSize = true });
 
             Phase bloom = new("room with its exposure (bloom)"), plain = new("room, exposure off"),
                 popUp = new("picture pop-up over the blurred room"), idle = new("idle room");

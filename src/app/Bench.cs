@@ -63,7 +63,7 @@ internal static class Bench
             TextLayoutEngine.Install();
             using var aspect = VirtualScreenAspect.FollowWindow();
             GameStartup.Start(runtime, contentFolder);
-            using var game = new LanternGame(new WindowOptions { FrameRate = 0, WaitForGpu = true });
+            using var game = new LanternGame(new WindowOptions { FrameRate = 0, WaitForGpu = true, ComposeAtWindowSize = true });
 
             Phase bloom = new("room with its exposure (bloom)"), plain = new("room, exposure off"),
                 popUp = new("picture pop-up over the blurred room"), idle = new("idle room");
@@ -72,8 +72,10 @@ internal static class Bench
             var inPhase = 0;
             var run = new Script(runtime);
             using var steps = run.Steps(() => titleFrame is not null, bloom, plain, popUp, idle).GetEnumerator();
+            var composedSize = (Width: 0, Height: 0);
             game.FrameFinished += (g, t) =>
             {
+                if (t.Composed && g.ComposedFrame is { } composed) composedSize = (composed.Width, composed.Height);
                 if (firstFrame is null && t.Composed) firstFrame = DateTime.UtcNow - processStart;
                 if (titleFrame is null && t.Composed && TitleShown()) titleFrame = DateTime.UtcNow - processStart;
                 if (recording is { } phase)
@@ -105,7 +107,7 @@ internal static class Bench
                 Console.Error.WriteLine($"bench: {failure}");
                 return 2;
             }
-            return Report(firstFrame, titleFrame, bloom, plain, popUp, idle) ? 0 : 1;
+            return Report(firstFrame, titleFrame, composedSize, bloom, plain, popUp, idle) ? 0 : 1;
         }
         finally
         {
@@ -238,7 +240,7 @@ internal static class Bench
     static GameObject? OnScreen(string name) => GameObject.Find(name);
 
     /// <summary>Prints the figures and the targets; true when every target held.</summary>
-    static bool Report(TimeSpan? firstFrame, TimeSpan? titleFrame, Phase bloom, Phase plain, Phase popUp, Phase idle)
+    static bool Report(TimeSpan? firstFrame, TimeSpan? titleFrame, (int Width, int Height) composed, Phase bloom, Phase plain, Phase popUp, Phase idle)
     {
         var c = CultureInfo.InvariantCulture;
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
@@ -248,7 +250,7 @@ internal static class Bench
 
         Console.WriteLine(string.Create(c,
             $"bench: the game's {Room} with the typical room's load ({BenchRoom.Sprites} sprites, {BenchRoom.Images} UI images, {BenchRoom.TextLines} text lines); " +
-            $"{FramesPerPhase} frames a phase, frame {Screen.Width}x{Screen.Height}, frame rate uncapped, {threads} rasteriser threads"));
+            $"{FramesPerPhase} frames a phase, virtual screen {Screen.Width}x{Screen.Height} composed at {composed.Width}x{composed.Height} for the window, frame rate uncapped, {threads} rasteriser threads"));
         Console.WriteLine(string.Create(c,
             $"{"phase",-38} {"update ms (median / p95)",25} {"draw ms (median / p95)",23} {"frame ms (median / p95)",24} {"composed",9} {"alloc/frame",12}"));
         foreach (var p in new[] { bloom, plain, popUp, idle })

@@ -41,7 +41,7 @@ public static class Program
         // The frame takes the window's proportions (within limits), so layouts can adapt to them.
         using var aspect = VirtualScreenAspect.FollowWindow();
         GameStartup.Start(runtime, content);
-        var window = new WindowOptions { ScreenshotFolder = Path.Combine(options.DataDirectory, "Screenshots") };
+        var window = new WindowOptions { ScreenshotFolder = Path.Combine(options.DataDirectory, "Screenshots"), ComposeAtWindowSize = true };
         using var game = new LanternGame(window);
         if (options.Frames is { } frames)
         {

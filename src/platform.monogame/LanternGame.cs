@@ -41,6 +41,13 @@ public sealed record WindowOptions
 
     /// <summary>Where F12 writes screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
+
+    /// <summary>
+    /// Compose each frame at the size it is shown at when the window is smaller than the virtual screen, rather
+    /// than at the virtual size and then shrunk: the same picture for fewer pixels to draw. Screenshots are always
+    /// composed at the virtual size.
+    /// </summary>
+    public bool ComposeAtWindowSize { get; init; }
 }
 
 /// <summary>Timings of one frame, in milliseconds.</summary>
@@ -186,6 +193,7 @@ public sealed class LanternGame : Game
         FollowWindowSize(window.Width, window.Height);
         Screen.SetWindowSize(new NVector2(window.Width, window.Height));
         _letterbox = Letterbox.Fit(Screen.Size, Screen.WindowSize);
+        if (_options.ComposeAtWindowSize && _compositor is not null) _compositor.RenderScale = MathF.Min(1f, _letterbox.Scale);
         _input.Poll(runtime.Input, _letterbox, IsActive);
         if (_screenshotKey)
         {
@@ -315,6 +323,21 @@ public sealed class LanternGame : Game
 
     /// <summary>Writes the composed frame (not the window, so no bars and no cursor) as a PNG.</summary>
     public void SaveScreenshot(string path)
+    {
+        if (_compositor is { RenderScale: < 1f } compositor && Runtime.CurrentOrNull is { } runtime)
+        {
+            // Shown smaller than it is: compose this one frame again at the virtual size for the picture.
+            var shown = compositor.RenderScale;
+            compositor.RenderScale = 1f;
+            compositor.Compose(runtime, force: true);
+            Write(path);
+            compositor.RenderScale = shown;
+            return;
+        }
+        Write(path);
+    }
+
+    void Write(string path)
     {
         var frame = _compositor?.Frame;
         if (frame is null)

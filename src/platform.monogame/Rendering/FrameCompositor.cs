@@ -44,8 +44,25 @@ internal sealed class FrameCompositor : IDisposable
         _post = new PostProcessor(device, _textures.White);
     }
 
-    /// <summary>The composed frame at the virtual resolution.</summary>
+    /// <summary>The composed frame: the virtual screen at <see cref="RenderScale"/> of its size.</summary>
     public RenderTarget2D? Frame => _frame;
+
+    /// <summary>
+    /// How large the frame is composed, as a share of the virtual size (0 to 1). Everything is laid out and placed
+    /// in virtual pixels either way; a window smaller than the virtual screen shows fewer pixels than it has, and
+    /// composing at its size leaves the rasteriser fewer to fill. The post-processing works in the frame's pixels,
+    /// so blur radii shrink with it and the picture looks the same.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 1f) : 1f;
+    }
+
+    float _renderScale = 1f;
+
+    (int Width, int Height) TargetSize(int width, int height) =>
+        _renderScale >= 1f ? (width, height) : (Math.Max(1, (int)MathF.Round(width * _renderScale)), Math.Max(1, (int)MathF.Round(height * _renderScale)));
 
     /// <summary>Frames composed so far.</summary>
     public long ComposedFrames { get; private set; }
@@ -60,22 +77,30 @@ internal sealed class FrameCompositor : IDisposable
     internal SceneCollector Collector => _collector;
 
     /// <summary>True when the next <see cref="Compose"/> would draw: the render version moved or the virtual size changed.</summary>
-    public bool IsStale(Runtime runtime) =>
-        _frame is null || _frame.Width != Screen.Width || _frame.Height != Screen.Height || runtime.Render.Version != _composedVersion;
+    public bool IsStale(Runtime runtime)
+    {
+        var (width, height) = TargetSize(Screen.Width, Screen.Height);
+        return _frame is null || _frame.Width != width || _frame.Height != height || runtime.Render.Version != _composedVersion;
+    }
 
     /// <summary>Composes the frame if anything visible changed (or when forced); true when it did.</summary>
     public bool Compose(Runtime runtime, bool force = false)
     {
+        // The draw lists are made in virtual pixels and drawn into targets of the frame's size; the
+        // post-processing, which works in target pixels, gets the frame's size and radii scaled to it.
         var width = Screen.Width;
         var height = Screen.Height;
+        var (frameWidth, frameHeight) = TargetSize(width, height);
         var version = runtime.Render.Version;
-        var resized = _frame is null || _frame.Width != width || _frame.Height != height;
+        var resized = _frame is null || _frame.Width != frameWidth || _frame.Height != frameHeight;
         if (!force && !resized && version == _composedVersion) return false;
         _composedVersion = version;
-        if (resized) CreateTargets(width, height);
+        if (resized) CreateTargets(frameWidth, frameHeight);
 
         _collector.Collect(runtime, width, height, _game, _sharp);
         var look = PostProcessing.Evaluate();
+        var scale = (float)frameWidth / width;
+        var pixelLook = scale == 1f ? look : look with { BlurRadius = look.BlurRadius * scale };
         var clear = _collector.ClearColor;
         if (look.IsNeutral)
         {
@@ -92,20 +117,20 @@ internal sealed class FrameCompositor : IDisposable
             _device.SetRenderTarget(_frame);
             _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
             _renderer.Draw(_game, width, height);
-            _post.Process(_frame!, width, height, look);
+            _post.Process(_frame!, frameWidth, frameHeight, pixelLook);
             _device.SetRenderTarget(_frame);
-            _post.ApplyOver(width, height, look);
+            _post.ApplyOver(frameWidth, frameHeight, pixelLook);
             ProcessedFrames++;
         }
         else
         {
-            var scene = PostProcessor.TakesHalfSizeScene(look) ? _halfScene! : _scene!;
+            var scene = PostProcessor.TakesHalfSizeScene(pixelLook) ? _halfScene! : _scene!;
             if (!_sceneValid || look != _sceneLook || clear != _sceneClear || !_game.SameAs(_previousGame))
             {
                 _device.SetRenderTarget(scene);
                 _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
                 _renderer.Draw(_game, width, height);
-                _post.Process(scene, width, height, look);
+                _post.Process(scene, frameWidth, frameHeight, pixelLook);
                 _sceneValid = true;
                 _sceneLook = look;
                 _sceneClear = clear;
@@ -113,7 +138,7 @@ internal sealed class FrameCompositor : IDisposable
             }
             _device.SetRenderTarget(_frame);
             _device.Clear(ClearOptions.Target | ClearOptions.Stencil, Color.Black, 0, 0);
-            _post.Composite(scene, width, height, look);
+            _post.Composite(scene, frameWidth, frameHeight, pixelLook);
             (_game, _previousGame) = (_previousGame, _game);
         }
         _renderer.Draw(_sharp, width, height);

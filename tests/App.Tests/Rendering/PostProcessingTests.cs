@@ -9,7 +9,7 @@ namespace Lantern.App.Tests.Rendering;
 public sealed class PostProcessingTests(OffscreenGame game)
 {
     /// <summary>A checkered room, a text on the game layer, and a sharp panel (its canvas above the threshold) in the middle.</summary>
-    static PostProcessVolume Room(float focus)
+    internal static PostProcessVolume Room(float focus)
     {
         TestScene.Camera(Color.Black);
         TestScene.Sprite(TestScene.Checker(64, 8, new Color(0.9f, 0.85f, 0.7f), new Color(0.2f, 0.3f, 0.5f)), Vector2.Zero, new Vector2(30, 17), Color.White);

@@ -1,41 +1,22 @@
-using System.Numerics;
 using Lantern.Engine.Core;
-using Lantern.Engine.Rendering;
-using Lantern.Engine.UI;
-using Color = Lantern.Engine.Mathematics.Color;
 
 namespace Lantern.App.Tests.Rendering;
 
 /// <summary>
 /// A frame composed at half the virtual size (as for a window half as large) is the full-size frame shrunk: the
-/// same places, clips, texts and blur, for a quarter of the pixels.
+/// same places, clips, masks, texts and blur, for a quarter of the pixels.
 /// </summary>
 [Collection(OffscreenCollection.Name)]
 public sealed class RenderScaleTests(OffscreenGame game)
 {
-    /// <summary>A checkered room under a blur of the given focus, a text on it, and a sharp panel with a clipped list.</summary>
-    static void Room(float focus)
-    {
-        TestScene.Camera(Color.Black);
-        TestScene.Sprite(TestScene.Checker(64, 8, new Color(0.9f, 0.85f, 0.7f), new Color(0.2f, 0.3f, 0.5f)), Vector2.Zero, new Vector2(30, 17), Color.White);
-        var hud = TestScene.Canvas("HUD", 0);
-        TestScene.Text(hud, new Vector2(60, 960), new Vector2(900, 80), "The room behind the panel", fontSize: 48).Color = Color.White;
-        var panel = TestScene.Canvas("Panel", PostProcessing.SharpSortingOrder);
-        var viewport = TestScene.Image(panel, new Vector2(660, 340), new Vector2(600, 400), Color.White, name: "Viewport").GameObject;
-        viewport.AddComponent<RectMask2D>();
-        TestScene.Image(viewport, new Vector2(-100, 100), new Vector2(800, 120), new Color(0.3f, 0.7f, 0.65f), name: "Row");
-        TestScene.Text(panel, new Vector2(700, 660), new Vector2(520, 60), "Sharp panel", fontSize: 40).Color = Color.Black;
-        new GameObject("Scene blur").AddComponent<PostProcessVolume>().Profile = VolumeProfile.SceneBlur(focus);
-    }
-
-    RenderedFrame RenderAt(float scale, float focus)
+    RenderedFrame RenderAt(float scale, Action<Runtime> build)
     {
         try
         {
-            return game.Render(_ =>
+            return game.Render(runtime =>
             {
                 game.Game.Compositor.RenderScale = scale;
-                Room(focus);
+                build(runtime);
             });
         }
         finally
@@ -44,17 +25,25 @@ public sealed class RenderScaleTests(OffscreenGame game)
         }
     }
 
-    [Theory]
-    [InlineData(10f)]
-    [InlineData(1f)]
-    public void A_half_size_frame_is_the_full_frame_shrunk(float focus)
+    /// <summary>The scenes: sprites, particles and every kind of UI image, mask and group; a room under a strong blur with a sharp panel.</summary>
+    public static TheoryData<string> Scenes => ["sprites and UI", "blurred room"];
+
+    static void Build(string scene, Runtime runtime)
     {
-        var full = RenderAt(1f, focus);
-        var half = RenderAt(0.5f, focus);
+        if (scene == "sprites and UI") RenderTests.SpritesAndUi(runtime);
+        else PostProcessingTests.Room(1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_half_size_frame_is_the_full_frame_shrunk(string scene)
+    {
+        var full = RenderAt(1f, runtime => Build(scene, runtime));
+        var half = RenderAt(0.5f, runtime => Build(scene, runtime));
 
         Assert.Equal((full.Width / 2, full.Height / 2), (half.Width, half.Height));
         var (mean, worst) = Difference(full, half);
-        Assert.True(mean < 2.5 && worst < 0.01, $"focus {focus}: mean difference {mean:F2}, {worst:P2} of pixels differ by more than 48");
+        Assert.True(mean < 2.5 && worst < 0.0025, $"{scene}: mean difference {mean:F2}, {worst:P2} of pixels differ by more than 48");
     }
 
     /// <summary>

@@ -136,7 +136,7 @@ public sealed class LanternGame : Game
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>The composed frame at the virtual resolution (null before the first frame).</summary>
+    /// <summary>The composed frame, at the virtual resolution or at the window's size (null before the first frame).</summary>
     public RenderTarget2D? ComposedFrame => _compositor?.Frame;
 
     internal FrameCompositor Compositor => _compositor ?? throw new InvalidOperationException("the graphics device is not ready yet");

@@ -8,8 +8,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Lantern.Backend.Rendering;
 
 /// <summary>
-/// Composes the frame at the virtual resolution into <see cref="Frame"/>, which the window shows letterboxed and
-/// screenshots read. Nothing is composed when the engine's render version has not moved. With no post-processing
+/// Composes the frame at <see cref="RenderScale"/> of the virtual resolution into <see cref="Frame"/>, which the
+/// window shows letterboxed and screenshots read. Nothing is composed when the engine's render version has not moved. With no post-processing
 /// the game layer and the sharp layer draw straight into the frame. With post-processing the game layer draws
 /// into its own target and is processed, but only when its drawing or the look changed: a panel animating over
 /// a blurred, still room costs the panel and one full-screen draw, not the blur. Under a blur that hides the
@@ -76,7 +76,7 @@ internal sealed class FrameCompositor : IDisposable
 
     internal SceneCollector Collector => _collector;
 
-    /// <summary>True when the next <see cref="Compose"/> would draw: the render version moved or the virtual size changed.</summary>
+    /// <summary>True when the next <see cref="Compose"/> would draw: the render version moved or the frame's size changed.</summary>
     public bool IsStale(Runtime runtime)
     {
         var (width, height) = TargetSize(Screen.Width, Screen.Height);

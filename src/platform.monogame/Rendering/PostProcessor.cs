@@ -70,7 +70,7 @@ internal sealed class PostProcessor : IDisposable
     public static bool TakesHalfSizeScene(in PostProcessLook look) => look.HasBlur && look.EffectiveBlurRadius >= 2f;
 
     /// <summary>
-    /// Works out the blurred and bloom pictures of the game layer for the look. The layer is at the virtual size
+    /// Works out the blurred and bloom pictures of the game layer for the look. The layer is at the frame's size
     /// (<paramref name="width"/> by <paramref name="height"/>), or at half of it when the look
     /// <see cref="TakesHalfSizeScene"/>.
     /// </summary>
@@ -199,7 +199,7 @@ internal sealed class PostProcessor : IDisposable
     float GlowLeft(in PostProcessLook look) => BloomFactor(look) / _bloomBaked;
 
     /// <summary>
-    /// Draws the processed game layer into the current target of the virtual size (cleared to black by the
+    /// Draws the processed game layer into the current target of the frame's size (cleared to black by the
     /// caller); the scene is the one given to <see cref="Process"/>.
     /// </summary>
     public void Composite(RenderTarget2D scene, int width, int height, in PostProcessLook look)

@@ -120,7 +120,10 @@ public sealed partial class InventoryController
         Statics.Value.FeatureItemChange.OnNext(iteminfo);
     }
 
-    /// <summary>Closes the close-up: the blur and the lines go, the carousel and texts fade; the button goes too when nothing is focused.</summary>
+    /// <summary>
+    /// Closes the close-up: the blur and the lines go, the carousel and texts fade; the button goes too when nothing
+    /// is focused, and otherwise the focused item's name comes back beside the toggle.
+    /// </summary>
     public void CloseItemFeature()
     {
         var focused = FocusItem is not null;
@@ -128,7 +131,10 @@ public sealed partial class InventoryController
         Blur(CloseUpFocus, SharpFocus);
         parts.horizontalLine?.FillTo(0f, 0.5f);
         parts.verticalLine?.FillTo(0f, 0.5f);
+        // The name faded away as the close-up opened; the focus may have changed meanwhile (a combination's result),
+        // so the name that comes back is the focused item's.
         if (!focused) TurnFeatureButtonAway();
+        else ShowTitle(FocusItem!);
         CarouselGroup?.FadeTo(0f, 0.5f);
         var fade = parts.itemContent is { } content ? content.FadeTo(0f, 0.5f) : TweenEngine.Wait(0.5f);
         fade.WhenCompleted(() =>

@@ -5,6 +5,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Player;
 using Lantern.Game.Scripting;
 using Lantern.Game.Tests.Core;
+using Lantern.Game.Tests.Scripting;
 using R3;
 
 namespace Lantern.Game.Tests.Player.Items;
@@ -78,23 +79,8 @@ public abstract class ItemBarTestBase : BootTestBase
     protected static GameObject Probe() => new("probe");
 
     /// <summary>Runs one action outside any node until it ends: the frames it took and its failure, if any.</summary>
-    protected (int Frames, Exception? Failure) Run(NodeCompleteAction action, int maxFrames = 600)
-    {
-        var ended = false;
-        Exception? failure = null;
-        using var run = action.GetObservable().Subscribe(_ => { }, result =>
-        {
-            ended = true;
-            failure = result.Exception;
-        });
-        var frames = 0;
-        while (!ended)
-        {
-            if (++frames > maxFrames) throw new TimeoutException($"{action.GetType().Name} did not end within {maxFrames} frames");
-            Frame();
-        }
-        return (frames, failure);
-    }
+    protected (int Frames, Exception? Failure) Run(NodeCompleteAction action, int maxFrames = 600) =>
+        NodeActionRun.Until(action, () => Frame(), maxFrames);
 
     protected void Seconds(double seconds) => Frame((int)Math.Round(seconds * 60));
 

@@ -3,13 +3,23 @@ using Lantern.Engine.Assets;
 namespace Lantern.Game.Player;
 
 /// <summary>
-/// The collectibles database named by the game setting. Only what the boot needs is here: the collectibles' own
-/// work adds the records and their state.
+/// The collectibles ("curios") database named by the game setting: its records (<see cref="DataCollectionBase{T}.dataList"/>)
+/// and where their state and pictures live. Collectible state is kept in the system table, one per installation,
+/// under <see cref="saveKey"/>, "_" and the record's id. The book that shows them comes with its own work; what is
+/// here marks them found (<see cref="OnCollectionGet"/>, also through <see cref="GetCollectionAction"/>).
 /// </summary>
-public class CollectionDataCollection : DataAsset
+public partial class CollectionDataCollection : DataCollectionBase<CollectionData>
 {
-    /// <summary>Prepares the records; called once by the boot when the game starts.</summary>
-    public void Initialize()
-    {
-    }
+    /// <summary>The first part of every record's save key.</summary>
+    public string saveKey = "";
+
+    /// <summary>The folders of the found icons, the locked icons and the clue pictures.</summary>
+    public string iconImagePath = "";
+
+    public string lockIconImagePath = "";
+
+    public string tipImagePath = "";
+
+    /// <summary>The platform achievement that receives the collection's progress.</summary>
+    public string iosCollectionAchievementId = "";
 }

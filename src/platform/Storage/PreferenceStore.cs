@@ -31,6 +31,14 @@ public sealed class PreferenceStore
 
     public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
 
+    /// <summary>
+    /// The value in the backup copy (the preferences as they were before the last write), read afresh; none when
+    /// there is no readable backup or it lacks the key. It lets a value changed by damage be checked against the
+    /// last good copy.
+    /// </summary>
+    public string? GetBackupString(string key) =>
+        _files.TryReadCopy(DurableFiles.BackupPath(_path), Parse, out var values) ? values.GetValueOrDefault(key) : null;
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

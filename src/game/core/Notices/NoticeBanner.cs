@@ -1,0 +1,91 @@
+using System.Numerics;
+using Lantern.Engine.Core;
+using Lantern.Engine.Mathematics;
+using Lantern.Engine.Text;
+using Lantern.Engine.UI;
+
+namespace Lantern.Game.Core;
+
+/// <summary>
+/// The banner of <see cref="PlayerNotice"/>: the notices' texts at the top of the screen, above the black screen,
+/// kept across scene loads; a tap on it closes it. Built in code, like the start-up error screen, so it shows
+/// whatever content failed. It covers only its own rectangle, so the game goes on around it.
+/// </summary>
+public sealed class NoticeBanner : Component, IPointerClickHandler
+{
+    /// <summary>Above the black screen (30000), below the start-up error screen (32000).</summary>
+    public const int SortingOrder = 31000;
+
+    const float Width = 1400f;
+    const float Padding = 36f;
+    const float MinHeight = 200f;
+    const float MaxHeight = 900f;
+
+    static readonly RuntimeLocal<Holder> Shown = new(static () => new Holder());
+
+    readonly List<string> _messages = [];
+    Text? _text;
+    RectTransform? _panel;
+
+    /// <summary>The texts shown, oldest first; empty once the banner is closed.</summary>
+    public IReadOnlyList<string> Messages => _messages;
+
+    /// <summary>The banner on screen, or none.</summary>
+    public static NoticeBanner? Current => Shown.Value.Banner is { IsDestroyed: false } banner ? banner : null;
+
+    /// <summary>Adds a message to the banner on screen, or puts one up.</summary>
+    public static void Add(string message)
+    {
+        var banner = Current ?? Build();
+        banner._messages.Add(message);
+        banner.Refresh();
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => Destroy(Transform.Root.GameObject);
+
+    static NoticeBanner Build()
+    {
+        var root = new GameObject("PlayerNotice", rectTransform: true);
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        DontDestroyOnLoad(root);
+
+        var panelObject = new GameObject("Panel", rectTransform: true);
+        var panel = (RectTransform)panelObject.Transform;
+        panel.SetParent(root.Transform, worldPositionStays: false);
+        panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0.5f, 1f);
+        panel.AnchoredPosition = new Vector2(0f, -24f);
+        panelObject.AddComponent<Image>().Color = new Color(0.165f, 0.122f, 0.176f, 0.95f);
+
+        var label = new GameObject("Message", rectTransform: true);
+        var rect = (RectTransform)label.Transform;
+        rect.SetParent(panel, worldPositionStays: false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(-2 * Padding, -2 * Padding);
+        var text = label.AddComponent<Text>();
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.FontSize = 30;
+        text.Color = new Color(0.984f, 0.965f, 0.918f, 1f);
+        text.RaycastTarget = false;
+
+        var banner = panelObject.AddComponent<NoticeBanner>();
+        banner._text = text;
+        banner._panel = panel;
+        Shown.Value.Banner = banner;
+        return banner;
+    }
+
+    void Refresh()
+    {
+        var close = GameManager.GetMlsString(PlayerNotice.TapToCloseTextId);
+        _text!.Content = string.Join(Environment.NewLine + Environment.NewLine, _messages) + Environment.NewLine + Environment.NewLine + close;
+        _panel!.SizeDelta = new Vector2(Width, MinHeight);
+        var height = TextLayout.Service is not null ? _text.PreferredHeight + 2 * Padding : MinHeight;
+        _panel.SizeDelta = new Vector2(Width, Math.Clamp(height, MinHeight, MaxHeight));
+    }
+
+    sealed class Holder
+    {
+        public NoticeBanner? Banner;
+    }
+}

@@ -37,6 +37,7 @@ public static partial class GameManager
         if (!OpenSaveStore()) return;
         InitializeServices();
         HookEngineScenes();
+        SceneLoadFailure.Watch();
 
         LoadingSceneController.OnReady += static () => BlackScreenHandler.FadeOut(BootFadeSeconds).Subscribe();
         LoadingSceneController.OnLoadFinish += static () => BlackScreenHandler.FadeIn(BootFadeSeconds)

@@ -25,6 +25,7 @@ public sealed class NoticeBanner : Component, IPointerClickHandler
 
     readonly List<string> _messages = [];
     Text? _text;
+    Text? _hint;
     RectTransform? _panel;
 
     /// <summary>The texts shown, oldest first; empty once the banner is closed.</summary>
@@ -49,38 +50,54 @@ public sealed class NoticeBanner : Component, IPointerClickHandler
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         DontDestroyOnLoad(root);
 
+        // A gold frame (Candle Gold) round an Ink Plum panel, as the toasts are drawn.
         var panelObject = new GameObject("Panel", rectTransform: true);
         var panel = (RectTransform)panelObject.Transform;
         panel.SetParent(root.Transform, worldPositionStays: false);
         panel.AnchorMin = panel.AnchorMax = panel.Pivot = new Vector2(0.5f, 1f);
         panel.AnchoredPosition = new Vector2(0f, -24f);
-        panelObject.AddComponent<Image>().Color = new Color(0.165f, 0.122f, 0.176f, 0.95f);
+        panelObject.AddComponent<Image>().Color = new Color(0.957f, 0.725f, 0.259f, 1f);
+        var inside = Fill(panel, "Inside", inset: 4f);
+        inside.GameObject.AddComponent<Image>().Color = new Color(0.165f, 0.122f, 0.176f, 0.97f);
 
-        var label = new GameObject("Message", rectTransform: true);
-        var rect = (RectTransform)label.Transform;
-        rect.SetParent(panel, worldPositionStays: false);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = new Vector2(-2 * Padding, -2 * Padding);
-        var text = label.AddComponent<Text>();
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.FontSize = 30;
-        text.Color = new Color(0.984f, 0.965f, 0.918f, 1f);
-        text.RaycastTarget = false;
+        var message = Label(Fill(panel, "Message", inset: Padding), 30, new Color(0.984f, 0.965f, 0.918f, 1f), TextAnchor.UpperCenter);
+        var hint = Label(Fill(panel, "Close", inset: Padding / 2), 26, new Color(0.957f, 0.725f, 0.259f, 1f), TextAnchor.LowerCenter);
 
         var banner = panelObject.AddComponent<NoticeBanner>();
-        banner._text = text;
+        banner._text = message;
+        banner._hint = hint;
         banner._panel = panel;
         Shown.Value.Banner = banner;
         return banner;
     }
 
+    static RectTransform Fill(RectTransform parent, string name, float inset)
+    {
+        var rect = (RectTransform)new GameObject(name, rectTransform: true).Transform;
+        rect.SetParent(parent, worldPositionStays: false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(-2 * inset, -2 * inset);
+        return rect;
+    }
+
+    static Text Label(RectTransform rect, int size, Color color, TextAnchor alignment)
+    {
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Alignment = alignment;
+        text.FontSize = size;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
+    }
+
     void Refresh()
     {
-        var close = GameManager.GetMlsString(PlayerNotice.TapToCloseTextId);
-        _text!.Content = string.Join(Environment.NewLine + Environment.NewLine, _messages) + Environment.NewLine + Environment.NewLine + close;
+        _text!.Content = string.Join(Environment.NewLine + Environment.NewLine, _messages);
+        _hint!.Content = GameManager.GetMlsString(PlayerNotice.TapToCloseTextId);
         _panel!.SizeDelta = new Vector2(Width, MinHeight);
-        var height = TextLayout.Service is not null ? _text.PreferredHeight + 2 * Padding : MinHeight;
+        // Room for the messages, the close hint under them and the margins.
+        var height = TextLayout.Service is not null ? _text.PreferredHeight + 3 * Padding + _hint.FontSize : MinHeight;
         _panel.SizeDelta = new Vector2(Width, Math.Clamp(height, MinHeight, MaxHeight));
     }
 

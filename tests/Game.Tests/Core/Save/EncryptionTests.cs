@@ -48,6 +48,33 @@ public sealed class EncryptionTests : GameTestBase
     }
 
     [Fact]
+    public void A_device_identifier_changed_by_damage_is_mended_from_the_preferences_backup_and_the_saves_still_open()
+    {
+        SaveHandler.Initialize();
+        SaveHandler.SetSystemData("player_c_stage", 0);
+        SaveHandler.LoadTempData(0);
+        SaveHandler.SetTempData("c_scene", "c1_hall");
+        SaveHandler.ApplyChangesToDatabase();
+        DevicePreferences.SetString("__distinct_id", "player-7"); // the preferences now have a backup holding the identifier
+        var id = DeviceIdentifier.UniqueIdentifier;
+        var preferences = Path.Combine(PreferencesDirectory, PreferenceStore.FileName);
+        File.WriteAllText(preferences, File.ReadAllText(preferences).Replace(id, id[..^1] + (id[^1] == 'a' ? 'b' : 'a'), StringComparison.Ordinal));
+
+        Restart();
+        SaveHandler.Initialize();
+        SaveHandler.LoadTempData(0);
+
+        Assert.Equal(0, SaveHandler.GetSystemData("player_c_stage", -1));
+        Assert.Equal("c1_hall", SaveHandler.GetTempData("c_scene", ""));
+        Assert.Equal(id, DeviceIdentifier.UniqueIdentifier);
+        Assert.Empty(Directory.GetFiles(DataDirectory, "*.damaged-*"));
+        Assert.Empty(PlayerNotice.Raised);
+        Assert.Empty(LogCapture.Errors);
+        Assert.Contains(LogCapture.Entries, e => e.Message.Contains("the one in their backup copy does, and it is put back", StringComparison.Ordinal));
+        Assert.DoesNotContain(LogCapture.Entries, e => e.Message.Contains(id, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Encrypted_texts_open_only_unchanged_and_with_their_pass_phrase()
     {
         var first = SaveHandler.EncryptString("the key is under the mat", "phrase");

@@ -15,8 +15,10 @@ namespace Lantern.App.Tests.Chapter1;
 
 /// <summary>
 /// One picture of each kind of screen chapter 1 shows, booted from the game's own content in English and reached by
-/// taps as a player reaches them: a paper view (the postcard, over the mailbox close-up), a room (the hall), a
-/// close-up (the clock's chimes) and a toast over the blurred room (the stair gate opening).
+/// taps as a player reaches them: a close-up (the mailbox's, dry inside) with its paper view (the postcard), a room
+/// dark and then lit (the hall, its gate glowing once the chimes rang), a close-up (the clock's chimes, the face
+/// whole), a toast over the blurred room (the stair gate opening), the porch with the mailbox's flag down once the
+/// postcard has done its work, and the chapter's end.
 /// </summary>
 [Collection(OffscreenCollection.Name)]
 public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
@@ -30,7 +32,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     static string References([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "References");
 
     [Fact]
-    public void Paper_view_room_close_up_and_toast_over_the_blurred_room_match_their_references()
+    public void The_chapters_screens_match_their_references()
     {
         _folders.Use();
 
@@ -54,6 +56,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Tap("sign");
             play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && ToastText is null);
             play.Tap("mailbox");
+            shots.Add(("c1-mailbox", play.Shot()));
             play.Tap("postcard");
             shots.Add(("c1-paper-view", play.Shot()));
             play.Tap("postcard(Clone)");
@@ -67,12 +70,20 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             shots.Add(("c1-close-up", play.Shot()));
             foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) play.Tap(rod);
             play.Tap("lamp_switch");
-            play.UntilSettled(() => ToastText is null);
+            play.UntilToastPassed("toast.c1.hall.lamp.0");
+            shots.Add(("c1-hall-lit", play.Shot()));
 
             play.TapAt(TapPoint("stair_gate"), settle: false);
             play.Frames(30);
             shots.Add(("c1-toast-over-blur", play.Shot()));
-            play.UntilSettled(() => true);
+
+            play.UntilToastPassed("toast.c1.hall.gate_open.0");
+            play.Tap("porch_exit");
+            shots.Add(("c1-porch-done", play.Shot()));
+            play.Tap("front_door");
+            play.Tap("stair_gate_open");
+            play.UntilSettled(() => OnScreen("keep_exploring") is not null);
+            shots.Add(("c1-end", play.Shot()));
             return (shots, session.Log.Errors.ToList());
         });
 
@@ -109,6 +120,14 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, point));
             Frames(1);
             if (settle) UntilSettled(static () => true);
+        }
+
+        /// <summary>Frames until the toast of that text has come up and gone again.</summary>
+        public void UntilToastPassed(string id)
+        {
+            var text = GameManager.GetMlsString(id);
+            UntilSettled(() => ToastText == text);
+            UntilSettled(static () => ToastText is null);
         }
 
         /// <summary>Frames until the condition holds and the game is settled; loads read on pool threads, so each frame waits a moment.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
@@ -5,7 +6,6 @@ using Lantern.Game.Scripting;
 using Lantern.Game.Tests.Core;
 using static Lantern.Game.Tests.Playthrough.PlayerView;
 using static Lantern.Tests.Shared.GameScreen;
-using Color = Lantern.Engine.Mathematics.Color;
 
 namespace Lantern.Game.Tests.Playthrough;
 
@@ -79,7 +79,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.Null(OnScreen("chimes_rang"));
         foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) Tap(rod);
         Assert.Null(MainSceneController.CurrentFeature);
-        Assert.NotEqual(Color.White, OnScreen("stair_gate")!.GetComponent<Image>()!.Color);
+        Assert.NotNull(OnScreen("stair_gate_glow"));
         Tap("clock");
         SeeToast("fx.fi_c1_clock.done.0");
 
@@ -113,6 +113,79 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
         Tap("to_title");
         Assert.Equal("c1_home", GameManager.CurrentSceneInfo!.ID);
+        Assert.Empty(LogCapture.Errors);
+    }
+
+    [Fact]
+    public void Quick_taps_on_the_lamp_switch_each_count_and_the_hall_is_dark_only_while_the_lamp_is_off()
+    {
+        Boot();
+        PlayFromTheTitle();
+        Tap("front_door");
+        Assert.NotNull(OnScreen("hall_dark"));
+
+        // Three taps 200 ms apart, faster than a flip of the lamp: on, off, on.
+        var point = TapPoint("lamp_switch");
+        for (var tap = 0; tap < 3; tap++)
+        {
+            Press(point);
+            Frame();
+            Release(point);
+            Frame(11);
+        }
+        StepUntil(Settled, maxFrames: 300);
+
+        Assert.NotNull(OnScreen("lamp_lit"));
+        Assert.Null(OnScreen("hall_dark"));
+        Tap("lamp_switch");
+        Assert.Null(OnScreen("lamp_lit"));
+        Assert.NotNull(OnScreen("hall_dark"));
+        Assert.Empty(LogCapture.Errors);
+    }
+
+    [Fact]
+    public void The_chimes_lower_the_mailbox_flag_and_the_end_takes_taps_only_once_its_panel_is_in()
+    {
+        Boot();
+        PlayFromTheTitle();
+        Assert.NotNull(OnScreen("mailbox_flag_up"));
+        Assert.Null(OnScreen("mailbox_flag_down"));
+        Tap("front_door");
+        Tap("lamp_switch");
+        Tap("clock");
+        foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) Tap(rod);
+        Frame(60); // the hall zooms back from the closed close-up
+        Tap("porch_exit");
+        Assert.NotNull(OnScreen("mailbox_flag_down"));
+        Assert.Null(OnScreen("mailbox_flag_up"));
+        Tap("front_door");
+        Tap("stair_gate");
+
+        // Taps on "keep exploring" as fast as frames go, from the moment the end is entered: while its panel comes in
+        // (on screen, not yet whole) they are dropped; the first to count comes once it is in.
+        var stairs = TapPoint("stair_gate_open");
+        Press(stairs);
+        Frame();
+        Release(stairs);
+        StepUntil(() => GameManager.CurrentSceneInfo!.ID == "c1_end", maxFrames: 10);
+        var (keepExploring, tapsWhileComingIn, panelIn, left) = (Vector2.Zero, 0, -1, -1);
+        for (var frame = 0; frame < 300 && left < 0; frame++)
+        {
+            if (OnScreen("keep_exploring") is { } button) keepExploring = ((RectTransform)button.Transform).WorldRect.Center;
+            var alpha = OnScreen("end_panel")?.GetComponent<CanvasGroup>()!.Alpha ?? 0f;
+            if (keepExploring != Vector2.Zero && frame % 2 == 0) Press(keepExploring);
+            else if (keepExploring != Vector2.Zero)
+            {
+                Release(keepExploring);
+                if (alpha < 1f) tapsWhileComingIn++;
+            }
+            Frame();
+            if (panelIn < 0 && OnScreen("end_panel")?.GetComponent<CanvasGroup>() is { Alpha: 1f }) panelIn = frame;
+            if (GameManager.CurrentSceneInfo!.ID != "c1_end") left = frame;
+        }
+        Assert.True(tapsWhileComingIn > 5, $"only {tapsWhileComingIn} taps while the panel came in");
+        Assert.True(panelIn >= 0 && left >= panelIn, $"the panel was in at frame {panelIn}, the end was left at frame {left}");
+        Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
         Assert.Empty(LogCapture.Errors);
     }
 

@@ -14,25 +14,9 @@ public sealed class AppRunTests
         try
         {
             var shot = Path.Combine(folder.FullName, "f.png");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { typeof(Program).Assembly.Location, "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(folder.FullName, "data") },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
             // No display and no video driver chosen: the game must pick its offscreen driver by itself.
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            start.Environment.Remove("SDL_VIDEODRIVER");
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            using var process = Process.Start(start)!;
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            await process.WaitForExitAsync(timeout.Token);
-            await output;
-            var log = await errors;
-            Assert.True(process.ExitCode == 0, log);
+            var (exit, log) = await RunApp(["--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(folder.FullName, "data")], videoDriver: null);
+            Assert.True(exit == 0, log);
             Assert.Contains("ran 20 frames", log, StringComparison.Ordinal);
             // The data folder is an install of its own: its preferences (the store's identifier) sit beside it.
             Assert.True(File.Exists(Path.Combine(folder.FullName, "data-preferences", "preferences.json")));
@@ -129,14 +113,16 @@ public sealed class AppRunTests
         }
     }
 
-    static async Task<(int Exit, string Errors)> RunApp(IEnumerable<string> args, string videoDriver)
+    /// <summary>Runs the game with no display; <paramref name="videoDriver"/> none lets it choose its own.</summary>
+    static async Task<(int Exit, string Errors)> RunApp(IEnumerable<string> args, string? videoDriver)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["SDL_VIDEODRIVER"] = videoDriver;
+        if (videoDriver is null) start.Environment.Remove("SDL_VIDEODRIVER");
+        else start.Environment["SDL_VIDEODRIVER"] = videoDriver;
         start.Environment["ALSOFT_DRIVERS"] = "null";
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

@@ -34,6 +34,7 @@ public static partial class GameManager
         // Vertical sync off at 60 frames a second: the desktop loop always runs that way.
         HookInputLock();
         loadGameSetting();
+        PlayerNotice.WaitForFirstScreen();
         if (!OpenSaveStore()) return;
         InitializeServices();
         HookEngineScenes();

@@ -33,20 +33,19 @@ public static class PlayerNotice
         state.Raised.Add((textId, detail));
         Log.Warning($"telling the player: {textId}: {detail}");
         state.Waiting.Add((textId, detail));
-        if (state.FirstScreenUp)
-        {
-            ShowWaiting(state);
-            return;
-        }
-        if (state.WatchingForFirstScreen) return;
-        state.WatchingForFirstScreen = true;
-        GameManager.OnSceneChange.Take(1).Subscribe(static _ =>
-        {
-            var s = Current.Value;
-            s.FirstScreenUp = true;
-            ShowWaiting(s);
-        });
+        if (state.FirstScreenUp) ShowWaiting(state);
     }
+
+    /// <summary>
+    /// Waits for the first screen (the first scene the boot announces), then shows what waited and, from then on,
+    /// every notice at once. The boot calls it before it opens the save store; without it notices only wait.
+    /// </summary>
+    internal static void WaitForFirstScreen() => GameManager.OnSceneChange.Take(1).Subscribe(static _ =>
+    {
+        var state = Current.Value;
+        state.FirstScreenUp = true;
+        ShowWaiting(state);
+    });
 
     static void ShowWaiting(State state)
     {
@@ -59,6 +58,5 @@ public static class PlayerNotice
         public readonly List<(string TextId, string Detail)> Raised = [];
         public readonly List<(string TextId, string Detail)> Waiting = [];
         public bool FirstScreenUp;
-        public bool WatchingForFirstScreen;
     }
 }

@@ -21,6 +21,26 @@ public sealed class GameContentBootTests() : BootTestBase("content", copy: false
     }
 
     [Fact]
+    public void A_save_refused_during_play_is_told_in_the_window_at_once_and_the_game_goes_on()
+    {
+        var files = new Save.FaultInjectingFileLayer();
+        SaveHandler.StoreFiles = files;
+        BootIntoMainScene("newcomer");
+        StepUntil(() => BlackScreenHandler.BlackScreenImage!.Color.A == 0f);
+        Assert.Null(NoticeBanner.Current);
+
+        files.Failure = static () => new IOException("No space left on device");
+        SaveHandler.SetSystemData("launchTimes", 2);
+        Assert.Throws<Lantern.Engine.Storage.StoreException>(SaveHandler.ApplyChangesToDatabase);
+        Frame();
+
+        var told = Assert.Single(NoticeBanner.Current!.Messages);
+        Assert.Equal(GameManager.GetMlsString(PlayerNotice.CannotSaveTextId) + Environment.NewLine + "No space left on device", told);
+        Assert.Equal(2, SaveHandler.GetSystemData("launchTimes", 0));
+        Assert.NotNull(Shown("newcomer"));
+    }
+
+    [Fact]
     public void Saves_with_no_readable_copy_are_kept_and_the_first_screen_says_where()
     {
         BootIntoMainScene("newcomer");

@@ -49,13 +49,13 @@ public static partial class SaveHandler
         PlayerNotice.Show(PlayerNotice.SavesLostTextId, StorageLocation.DataDirectory + Environment.NewLine + string.Join(", ", copies));
 
     /// <summary>
-    /// The entries opened only under the identifier of the preferences' backup copy, so the current one was changed by
-    /// damage: that identifier is put back, so the preferences and the saves agree again.
+    /// The entries opened only under an earlier identifier (the preferences' backup copy's, or the one an older
+    /// install kept in the user's configuration folder): it is put back, so the preferences and the saves agree again.
     /// </summary>
     static void AdoptIdentifier(string identifier)
     {
         State.Value.initVector = BuildInitVector(identifier);
-        Log.Warning("the device identifier in the preferences does not open the saves; the one in their backup copy does, and it is put back");
+        Log.Warning("the device identifier in the preferences does not open the saves; an earlier one does, and it is put back");
         try
         {
             DeviceIdentifier.Restore(identifier);

@@ -17,7 +17,8 @@ namespace Lantern.Game.Core;
 /// (<see cref="PlayerNotice"/>).</para>
 /// <para>An entry whose every copy is damaged loads as empty, and its copies are kept aside: the player is told on
 /// the first screen where they are. An entry that does not open under the device identifier is tried under the
-/// identifier of the preferences' backup copy before it counts as damaged, and that one is put back if it opens it.</para>
+/// earlier ones (<see cref="DeviceIdentifier.EarlierIdentifiers"/>) before it counts as damaged, and the one that opens
+/// it is put back in the preferences.</para>
 /// </summary>
 public static partial class SaveHandler
 {
@@ -57,9 +58,8 @@ public static partial class SaveHandler
         var state = State.Value;
         var deviceId = DeviceIdentifier.UniqueIdentifier;
         state.initVector = BuildInitVector(deviceId);
-        var backupId = DeviceIdentifier.BackupIdentifier;
         state.storeSettings = new EntryStoreSettings(StorageLocation.DataDirectory, deviceId, state.storeFiles,
-            backupId is null ? null : [backupId]);
+            DeviceIdentifier.EarlierIdentifiers);
         state.store = new EncryptedEntryStore(state.storeSettings);
         state.store.PasswordRecovered += static identifier => AdoptIdentifier(identifier);
         state.store.EntryLost += static (entry, copies) => TellEntryLost(entry, copies);

@@ -70,8 +70,37 @@ public sealed class EncryptionTests : GameTestBase
         Assert.Empty(Directory.GetFiles(DataDirectory, "*.damaged-*"));
         Assert.Empty(PlayerNotice.Raised);
         Assert.Empty(LogCapture.Errors);
-        Assert.Contains(LogCapture.Entries, e => e.Message.Contains("the one in their backup copy does, and it is put back", StringComparison.Ordinal));
+        Assert.Contains(LogCapture.Entries, e => e.Message.Contains("an earlier one does, and it is put back", StringComparison.Ordinal));
         Assert.DoesNotContain(LogCapture.Entries, e => e.Message.Contains(id, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Saves_of_an_older_install_whose_preferences_were_in_the_users_configuration_folder_still_open()
+    {
+        var previousConfig = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(TempFolder, "config"));
+            DevicePreferences.PreferencesDirectory = StorageLocation.DefaultPreferencesDirectory(); // where they were kept
+            SaveHandler.Initialize();
+            SaveHandler.SetSystemData("player_c_stage", 1);
+            SaveHandler.ApplyChangesToDatabase();
+            var id = DeviceIdentifier.UniqueIdentifier;
+
+            Restart();
+            var own = StorageLocation.PreferencesDirectoryOf(DataDirectory);
+            DevicePreferences.PreferencesDirectory = own; // where they are kept now: a new identifier is made there
+            SaveHandler.Initialize();
+
+            Assert.Equal(1, SaveHandler.GetSystemData("player_c_stage", -1));
+            Assert.Equal(id, new PreferenceStore(own).GetString(DeviceIdentifier.PreferenceKey));
+            Assert.Empty(Directory.GetFiles(DataDirectory, "*.damaged-*"));
+            Assert.Empty(LogCapture.Errors);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", previousConfig);
+        }
     }
 
     [Fact]

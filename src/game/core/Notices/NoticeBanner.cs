@@ -28,7 +28,7 @@ public sealed class NoticeBanner : Component, IPointerClickHandler
     Text? _hint;
     RectTransform? _panel;
 
-    /// <summary>The texts shown, oldest first; empty once the banner is closed.</summary>
+    /// <summary>The texts shown, oldest first.</summary>
     public IReadOnlyList<string> Messages => _messages;
 
     /// <summary>The banner on screen, or none.</summary>
@@ -42,7 +42,12 @@ public sealed class NoticeBanner : Component, IPointerClickHandler
         banner.Refresh();
     }
 
-    public void OnPointerClick(PointerEventData eventData) => Destroy(Transform.Root.GameObject);
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        // A notice raised later in this frame starts a banner of its own rather than join this one.
+        Shown.Value.Banner = null;
+        Destroy(Transform.Root.GameObject);
+    }
 
     static NoticeBanner Build()
     {

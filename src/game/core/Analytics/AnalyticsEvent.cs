@@ -1,4 +1,4 @@
-namespace Lantern.Game.Frontend;
+namespace Lantern.Game.Core;
 
 /// <summary>
 /// One analytics event of the game: its name, its destination mask (see <see cref="GameAnalysisManager"/>'s bits),

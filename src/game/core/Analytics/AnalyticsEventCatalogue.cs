@@ -1,4 +1,4 @@
-namespace Lantern.Game.Frontend;
+namespace Lantern.Game.Core;
 
 /// <summary>
 /// Every analytics event the game sends through <see cref="GameAnalysisManager"/>, with its mask and parameter

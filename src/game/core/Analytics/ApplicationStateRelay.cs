@@ -1,7 +1,7 @@
 using Lantern.Engine.Core;
 using R3;
 
-namespace Lantern.Game.Frontend;
+namespace Lantern.Game.Core;
 
 /// <summary>
 /// A hidden object kept for the whole run that turns the engine's application signals, which only components

@@ -2,10 +2,9 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Reactive;
 using Lantern.Engine.Timing;
-using Lantern.Game.Core;
 using R3;
 
-namespace Lantern.Game.Frontend;
+namespace Lantern.Game.Core;
 
 /// <summary>A destination's receiver of analytics events: the mask, the name and the parameters (none, not an empty map, when the sender gave none).</summary>
 public delegate void AnalyticsEventHandler(int mask, string eventName, IReadOnlyDictionary<string, object?>? parameters);

@@ -1,6 +1,6 @@
 using Lantern.Engine.Core;
 
-namespace Lantern.Game.Frontend;
+namespace Lantern.Game.Core;
 
 /// <summary>Holds one date and time, the game's start time, for whoever sets it; nothing in the game reads or writes it yet.</summary>
 public static class TimeHandler

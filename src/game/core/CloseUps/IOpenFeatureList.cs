@@ -1,4 +1,4 @@
-namespace Lantern.Game.Scripting;
+namespace Lantern.Game.Core;
 
 /// <summary>
 /// The list of open close-up ids that the main-scene root keeps, as scene checks see it. The close-up stack

@@ -1,6 +1,6 @@
 using Lantern.Engine.Core;
 
-namespace Lantern.Game.Scripting;
+namespace Lantern.Game.Core;
 
 /// <summary>
 /// Where scene checks ask about open close-ups. The close-up stack lives above the scripting layer's checks in

@@ -1,6 +1,4 @@
-using Lantern.Game.Core;
-
-namespace Lantern.Game.Scripting;
+namespace Lantern.Game.Core;
 
 /// <summary>
 /// Story progress that several rooms add to: a saved set of small integer keys with a target count. The set is

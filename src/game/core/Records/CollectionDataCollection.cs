@@ -1,6 +1,6 @@
 using Lantern.Engine.Assets;
 
-namespace Lantern.Game.Player;
+namespace Lantern.Game.Core;
 
 /// <summary>
 /// The collectibles database named by the game setting. Only what the boot needs is here: the collectibles' own

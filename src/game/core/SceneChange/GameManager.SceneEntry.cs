@@ -1,6 +1,5 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
-using Lantern.Game.Frontend;
 using Lantern.Game.Scripting;
 using R3;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Lantern.App.Tests.Rendering;
+namespace Lantern.App.Tests.Harness;
 
 /// <summary>
 /// The one thread every graphics call of the test process runs on. The window library allows one game per process

@@ -1,4 +1,4 @@
-namespace Lantern.App.Tests.Rendering;
+namespace Lantern.App.Tests.Harness;
 
 /// <summary>Test classes that render join this collection and share the one offscreen game of the process.</summary>
 [CollectionDefinition(Name)]

@@ -5,7 +5,7 @@ using Lantern.Engine.Rendering;
 using Lantern.Engine.Text;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Lantern.App.Tests.Rendering;
+namespace Lantern.App.Tests.Harness;
 
 /// <summary>
 /// The test process's one game, rendering offscreen (no X server is needed), shared by every render test through

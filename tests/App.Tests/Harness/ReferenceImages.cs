@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using StbImageSharp;
 
-namespace Lantern.App.Tests.Rendering;
+namespace Lantern.App.Tests.Harness;
 
 /// <summary>
 /// Compares composed frames with the committed reference PNGs in References/. A pixel differs when any channel is

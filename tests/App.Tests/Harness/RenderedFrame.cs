@@ -1,4 +1,4 @@
-namespace Lantern.App.Tests.Rendering;
+namespace Lantern.App.Tests.Harness;
 
 /// <summary>A composed frame read back: RGBA bytes, rows from the top.</summary>
 public sealed class RenderedFrame(int width, int height, byte[] rgba)

@@ -6,7 +6,7 @@ using Lantern.Engine.UI;
 using Color = Lantern.Engine.Mathematics.Color;
 using UIText = Lantern.Engine.UI.Text;
 
-namespace Lantern.App.Tests.Rendering;
+namespace Lantern.App.Tests.Harness;
 
 /// <summary>Small helpers that build render-test scenes in code: cameras, sprites, canvases, images, texts, textures.</summary>
 public static class TestScene

@@ -1,7 +1,7 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 
-namespace Lantern.Engine.Tests;
+namespace Lantern.Engine.Tests.Harness;
 
 /// <summary>A fresh runtime per test, with its log captured; frames are stepped by exact amounts.</summary>
 public abstract class RuntimeTest : IDisposable

@@ -1,6 +1,7 @@
 using Lantern.Engine.Hosting;
+using Lantern.Engine.Tests.Content;
 
-namespace Lantern.Engine.Tests.Content;
+namespace Lantern.Engine.Tests.Harness;
 
 /// <summary>A content folder made for one test (removed afterwards), and the host running on it.</summary>
 internal sealed class TemporaryContent : IDisposable

@@ -1,4 +1,4 @@
-namespace Lantern.Engine.Tests.Storage;
+namespace Lantern.Engine.Tests.Harness;
 
 /// <summary>A folder of the test's own, removed with everything in it when disposed.</summary>
 sealed class TemporaryFolder : IDisposable

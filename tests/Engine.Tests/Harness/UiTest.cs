@@ -5,7 +5,7 @@ using Lantern.Engine.Input;
 using Lantern.Engine.Text;
 using Lantern.Engine.UI;
 
-namespace Lantern.Engine.Tests.UiToolkit;
+namespace Lantern.Engine.Tests.Harness;
 
 /// <summary>
 /// A runtime with a deterministic text layout and helpers to build canvases and drive the pointer. Pointer changes

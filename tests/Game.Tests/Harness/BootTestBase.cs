@@ -5,7 +5,7 @@ using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// A runtime whose loader reads a copy of a content folder (so a test may break or mend files), booted the way

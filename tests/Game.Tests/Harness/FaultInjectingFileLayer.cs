@@ -1,6 +1,6 @@
 using Lantern.Engine.Storage;
 
-namespace Lantern.Game.Tests.Core.Save;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>Stands for the process dying in the middle of a write.</summary>
 sealed class SimulatedCrash : Exception

@@ -8,7 +8,7 @@ using Lantern.Game.Core;
 
 using Lantern.Tests.Shared;
 
-namespace Lantern.Game.Tests.Frontend;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// The headless host on the game's own content, with a save store in a folder of the test's own and helpers

@@ -3,7 +3,7 @@ using Lantern.Engine.Logging;
 using Lantern.Engine.Storage;
 using Lantern.Tests.Shared;
 
-namespace Lantern.Game.Tests;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// A fresh engine runtime per test, its log captured, and a temporary folder for saves and device preferences

@@ -5,7 +5,7 @@ using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Core.Localisation;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// The string-table fixture through the real loader (two sheets, pictures in English and Japanese only), the save

@@ -2,11 +2,10 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Hosting;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core.MainScene;
 using R3;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Scripting.ManorActions;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// The manor booted as the game boots, with the files of <c>ManorActions/Fixtures</c> laid over it: a sound

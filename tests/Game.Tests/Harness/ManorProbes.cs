@@ -3,7 +3,7 @@ using Lantern.Engine.Core;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
 
-namespace Lantern.Game.Tests.Core.MainScene;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>What the manor's probes saw, in order, in this runtime.</summary>
 public static class ProbeLog

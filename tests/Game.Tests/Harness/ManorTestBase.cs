@@ -4,7 +4,7 @@ using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Core.MainScene;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// The manor fixture booted as the game boots: one stage whose hall has a preloaded study beside it (a direct swap)

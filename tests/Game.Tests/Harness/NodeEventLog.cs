@@ -5,7 +5,7 @@ using Lantern.Game.Scripting;
 using R3;
 using static Lantern.Game.Core.CommandHandler;
 
-namespace Lantern.Game.Tests.Scripting.Nodes;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// Everything a node run does that others can see, in the order it happens, as one line of tokens:

@@ -3,7 +3,7 @@ using Lantern.Engine.Logging;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
 
-namespace Lantern.Game.Tests.Scripting.Nodes;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// A runtime with a loaded save slot and the node event log attached; builds nodes on scene objects of their own.

@@ -1,6 +1,6 @@
 using Lantern.Game.Scripting;
 
-namespace Lantern.Game.Tests.Scripting.Nodes;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>A node action that writes its label to the event log when its work starts.</summary>
 internal sealed class ProbeAction : NodeCompleteAction

@@ -1,7 +1,7 @@
 using Lantern.Engine.Core;
 using Lantern.Game.Scripting;
 
-namespace Lantern.Game.Tests.Scripting.Nodes;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>A node check with a settable answer; with a label, every call writes "?label" to the event log.</summary>
 internal sealed class ProbeCheck : Component, INodeCompletionCheck

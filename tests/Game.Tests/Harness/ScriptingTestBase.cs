@@ -8,7 +8,7 @@ using R3;
 
 using Lantern.Tests.Shared;
 
-namespace Lantern.Game.Tests.Scripting;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// The headless host on the scripting fixtures (<c>Scripting/Fixtures</c>), with a save store in a folder of the

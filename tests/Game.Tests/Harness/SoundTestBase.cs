@@ -3,7 +3,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Game.Core;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Core.Sound;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// The game's own sound database through the real loader, the save store open on slot 0, and the sound player on

@@ -6,10 +6,9 @@ using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Frontend.Title;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>The game's own content booted headless into its title screen, with helpers to tap through it.</summary>
 public abstract class TitleTestBase : BootTestBase

@@ -2,7 +2,6 @@ using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core;
 using static Lantern.Game.Tests.Playthrough.PlayerView;
 using static Lantern.Tests.Shared.GameScreen;
 using Color = Lantern.Engine.Mathematics.Color;

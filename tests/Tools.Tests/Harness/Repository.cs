@@ -1,4 +1,4 @@
-namespace Lantern.Tools.Tests;
+namespace Lantern.Tools.Tests.Harness;
 
 /// <summary>Paths into the repository the tests run from.</summary>
 static class Repository

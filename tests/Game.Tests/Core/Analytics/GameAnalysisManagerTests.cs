@@ -1,7 +1,7 @@
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
 
-namespace Lantern.Game.Tests.Frontend.Analytics;
+namespace Lantern.Game.Tests.Core.Analytics;
 
 /// <summary>The analytics hub: handing events to the destinations, the play-time counter with its milestones, the ad counter.</summary>
 public sealed class GameAnalysisManagerTests : GameTestBase

@@ -1,6 +1,5 @@
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Scripting.ManorActions;
 
 namespace Lantern.Game.Tests.Scripting.DataActions;
 

@@ -2,8 +2,6 @@ using Lantern.Engine.Logging;
 using Lantern.Engine.Services;
 using Lantern.Engine.Timing;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core.MainScene;
-using Lantern.Game.Tests.Scripting.ManorActions;
 
 namespace Lantern.Game.Tests.Scripting.EventActions;
 

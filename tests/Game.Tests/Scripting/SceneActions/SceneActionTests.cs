@@ -2,7 +2,6 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Reactive;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Scripting.ManorActions;
 using R3;
 using Vurn;
 

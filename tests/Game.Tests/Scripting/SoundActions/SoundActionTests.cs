@@ -3,7 +3,6 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Scripting.ManorActions;
 
 namespace Lantern.Game.Tests.Scripting.SoundActions;
 

@@ -3,7 +3,6 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Scripting.ManorActions;
 using R3;
 
 namespace Lantern.Game.Tests.Scripting.TextActions;

@@ -3,9 +3,9 @@ using Lantern.Engine.Core;
 namespace Lantern.Game.Core;
 
 /// <summary>
-/// Where scene checks ask about open close-ups. The close-up stack lives above the scripting layer's checks in
-/// the build order, so it registers itself here when it wakes and drops itself when destroyed; while none is
-/// registered there is no main scene and no close-up is open.
+/// Where scene checks ask about open close-ups. The close-up stack (the main-scene root) registers itself here
+/// when it wakes and drops itself when destroyed; while none is registered there is no main scene and no close-up
+/// is open.
 /// </summary>
 public static class OpenFeatures
 {

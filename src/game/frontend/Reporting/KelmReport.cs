@@ -1,7 +1,8 @@
 namespace Lantern.Game.Frontend;
 
 /// <summary>
-/// The in-house reporter. Only the call the boot makes is here; the reporter's own work fills it in.
+/// The in-house reporter. Only the call the boot makes (through <see cref="KelmOnlineTime"/>) is here; the
+/// reporter's own work fills it in.
 /// </summary>
 public static class KelmReport
 {

@@ -17,9 +17,11 @@ namespace Lantern.Game.Scripting;
 /// immediate, cancels the older one's steps and its final write, so the newest call always decides where the value
 /// ends. Animations of other parameters go on.</para>
 /// </summary>
-public sealed partial class GloablVolumeController : Component
+public sealed partial class GloablVolumeController : Component, ISceneVolumes
 {
     const float StepSeconds = 0.05f;
+    const int SceneBlurEffect = 0;
+    const int SceneBlurFocus = 5;
 
     static readonly RuntimeLocal<Shared> Statics = new(static () => new Shared());
 
@@ -47,6 +49,7 @@ public sealed partial class GloablVolumeController : Component
     {
         DontDestroyOnLoad(GameObject);
         Statics.Value.Instance = this;
+        Seam<ISceneVolumes>.Register(this);
         VolumeStateDict = ReadSavedStates();
         foreach (var info in volumeInfos)
         {
@@ -59,6 +62,7 @@ public sealed partial class GloablVolumeController : Component
     {
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
+        Seam<ISceneVolumes>.Drop(this);
         foreach (var animation in _animations.Values) animation.Dispose();
         _animations.Clear();
     }
@@ -75,6 +79,13 @@ public sealed partial class GloablVolumeController : Component
         }
         if (needSave) SetVolumeData(volumeType, volumeState);
     }
+
+    /// <summary>Scene entry's switch of the scene exposure, saved.</summary>
+    void ISceneVolumes.SwitchSceneExposure(bool on) => ChangeVolumeState(VolumeType.场景曝光, on, needSave: true);
+
+    /// <summary>The scene blur behind a pop-up: effect 0, parameter 5 of the blur volumes.</summary>
+    void ISceneVolumes.BlurScene(float fromFocus, float toFocus, float seconds) =>
+        ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurFocus, fromFocus, toFocus, seconds);
 
     /// <summary>Saves the on/off switch of a kind; the whole map is written at once.</summary>
     public void SetVolumeData(VolumeType volumeType, bool volumeState)

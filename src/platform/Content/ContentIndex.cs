@@ -26,6 +26,20 @@ public sealed class ContentIndex
     /// <summary>The listed addresses and their files, in index order.</summary>
     public IReadOnlyDictionary<string, string> Addresses => _addresses;
 
+    /// <summary>
+    /// The nearest folder named <c>content</c> that holds an index, in <paramref name="start"/> or a folder above it
+    /// (the content shipped beside an executable, or a source checkout's own); none when there is none.
+    /// </summary>
+    public static string? FindFolder(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, FileName))) return candidate;
+        }
+        return null;
+    }
+
     /// <summary>Reads the index of a content folder; every bad entry is reported.</summary>
     public static ContentIndex Load(string folder)
     {

@@ -82,7 +82,9 @@ public static class GameAnalysisManager
         }
         catch (Exception ex)
         {
+#pragma warning disable RS0030 // The design sends a destination's failure to standard output, not to the log.
             Console.Out.WriteLine(ex.ToString());
+#pragma warning restore RS0030
         }
     }
 

@@ -84,6 +84,24 @@ public sealed class ContentIndex
     }
 
     /// <summary>
+    /// Writes the index of a content folder (a content tool's or a test's copy) with these addresses in this order,
+    /// replacing the one there; an entry that <see cref="Load"/> would refuse is refused before anything is written.
+    /// </summary>
+    public static void Write(string folder, IEnumerable<KeyValuePair<string, string>> addresses)
+    {
+        ArgumentNullException.ThrowIfNull(addresses);
+        var entries = new JObject();
+        foreach (var (address, file) in addresses)
+        {
+            if (string.IsNullOrEmpty(address)) throw new ArgumentException("an address cannot be empty", nameof(addresses));
+            if (!ContentPaths.IsSafeRelative(file, out var problem)) throw new ArgumentException($"addresses.{address}: {problem}", nameof(addresses));
+            entries[address] = file;
+        }
+        var root = ContentPaths.NormaliseRoot(folder);
+        File.WriteAllText(Path.Combine(root, FileName), new JObject { ["addresses"] = entries }.ToString() + "\n");
+    }
+
+    /// <summary>
     /// The content-relative file of an address: the index entry, or else the address itself when it is a safe
     /// relative path to an existing file. False with the reason otherwise.
     /// </summary>

@@ -1,3 +1,4 @@
+using Lantern.Engine.Content;
 using Lantern.Engine.Core;
 using Lantern.Engine.Hosting;
 using Lantern.Engine.Scenes;
@@ -27,19 +28,44 @@ public abstract class BootTestBase : GameTestBase
     }
 
     /// <summary>The content the loader reads.</summary>
-    protected string ContentFolder { get; }
+    protected internal string ContentFolder { get; }
 
     protected Scene ActiveScene => Runtime.Scenes.ActiveScene;
 
     /// <summary>Registers the engine scenes and boots into scene 0.</summary>
-    protected void Boot() => EngineScenes.Boot(Runtime);
+    protected internal void Boot() => EngineScenes.Boot(Runtime);
 
     /// <summary>Ends the runtime and boots a new one on the same save folder, as a relaunch of the game does.</summary>
-    protected void Relaunch()
+    protected internal void Relaunch()
     {
         Restart();
         ConfigureAssets();
         Boot();
+    }
+
+    /// <summary>
+    /// Lays a folder of files over the content copy: each file replaces or joins the copy's, and the addresses of
+    /// the folder's own index, if it has one, join the copy's index (an address both name takes the folder's file).
+    /// The loader is pointed at the changed copy.
+    /// </summary>
+    protected internal void LayOver(string repositoryFolder)
+    {
+        var overlay = HeadlessHost.RepositoryFolder(repositoryFolder);
+        foreach (var file in Directory.EnumerateFiles(overlay, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(overlay, file);
+            if (relative == ContentIndex.FileName) continue;
+            var target = Path.Combine(ContentFolder, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+        if (File.Exists(Path.Combine(overlay, ContentIndex.FileName)))
+        {
+            var added = ContentIndex.Load(overlay).Addresses;
+            var kept = ContentIndex.Load(ContentFolder).Addresses.Where(entry => !added.ContainsKey(entry.Key));
+            ContentIndex.Write(ContentFolder, [.. kept, .. added]);
+        }
+        ConfigureAssets();
     }
 
     /// <summary>Replaces a file of the content copy.</summary>
@@ -49,7 +75,7 @@ public abstract class BootTestBase : GameTestBase
     /// Runs frames until the condition holds. Loads read their files on pool threads, so between frames it gives
     /// them a moment of real time; the frames themselves stay exact 1/60 s steps.
     /// </summary>
-    protected int StepUntil(Func<bool> condition, int maxFrames = 1200)
+    protected internal int StepUntil(Func<bool> condition, int maxFrames = 1200)
     {
         for (var frames = 0; frames < maxFrames; frames++)
         {
@@ -63,7 +89,7 @@ public abstract class BootTestBase : GameTestBase
     }
 
     /// <summary>Boots and runs until the main scene shows <paramref name="sceneId"/>'s content.</summary>
-    protected void BootIntoMainScene(string sceneId)
+    protected internal void BootIntoMainScene(string sceneId)
     {
         Boot();
         StepUntil(() => MainSceneController.Instance?.CurrentScene is not null && GameManager.CurrentSceneInfo?.ID == sceneId);
@@ -100,7 +126,7 @@ public abstract class BootTestBase : GameTestBase
     }
 
     /// <summary>A tap at the centre of a UI object, through the event system.</summary>
-    protected void TapOn(GameObject target)
+    protected internal void TapOn(GameObject target)
     {
         var centre = ((RectTransform)target.Transform).WorldRect.Center;
         Runtime.Input.QueuePointer(new Lantern.Engine.Input.PointerEvent(0, Lantern.Engine.Input.PointerPhase.Down, centre));
@@ -110,7 +136,7 @@ public abstract class BootTestBase : GameTestBase
     }
 
     /// <summary>Points the loader at the content folder again, as after a change to its index.</summary>
-    protected void ConfigureAssets()
+    protected internal void ConfigureAssets()
     {
         AssetLoading.Configure(ContentFolder);
         AssetLoading.RegisterTypes(typeof(GameSetting).Assembly);

@@ -26,7 +26,7 @@ public abstract class GameTestBase : IDisposable
         Runtime = new Runtime();
     }
 
-    protected Runtime Runtime { get; private set; }
+    protected internal Runtime Runtime { get; private set; }
 
     protected LogCapture LogCapture { get; }
 
@@ -40,7 +40,7 @@ public abstract class GameTestBase : IDisposable
     protected string PreferencesDirectory { get; }
 
     /// <summary>Runs one frame of 1/60 s (exact: 60 frames make one second).</summary>
-    protected void Frame(int count = 1)
+    protected internal void Frame(int count = 1)
     {
         for (var i = 0; i < count; i++) Runtime.RunFrame(Lantern.Engine.Timing.GameClock.TicksOfFrame(Runtime.Clock.FrameCount, 60));
     }

@@ -2,65 +2,55 @@ using System.Numerics;
 using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
-using AssetLoading = Lantern.Engine.Assets.Assets;
+using Lantern.Game.Scripting;
 
 namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
-/// The manor fixture booted as the game boots: one stage whose hall has a preloaded study beside it (a direct swap)
-/// and a cellar that is not preloaded (a pass through the loading scene), with a story scene; the stage's UI is the
-/// HUD, the item panel and the message handlers; two close-ups and a paper view.
+/// A test booted on the manor fixture (<see cref="Harness.Manor"/>), optionally with folders laid over it, and the
+/// manor helper's members at hand: <c>public sealed class SceneActionTests() : ManorTestBase(Manor.ActionsOverlay)</c>.
 /// </summary>
 public abstract class ManorTestBase : BootTestBase
 {
-    protected const string ManorFixture = "tests/Game.Tests/Core/MainScene/Fixtures/Manor";
-    protected const int SceneEntryKey = int.MaxValue;
+    protected ManorTestBase(params string[] overlays) : base(Manor.Folder) => Manor = new Manor(this, overlays);
 
-    protected ManorTestBase() : base(ManorFixture) => AssetLoading.RegisterTypes(typeof(ManorTestBase).Assembly);
+    protected Manor Manor { get; }
 
-    protected static MainSceneController Root => MainSceneController.Instance ?? throw new InvalidOperationException("the main scene is not up");
+    protected static MainSceneController Root => Manor.Root;
 
-    protected static bool InputLocked => GameManager.eventLockCollection.Contains(SceneEntryKey);
+    protected static bool InputLocked => Manor.InputLocked;
 
-    protected static float BlackAlpha => BlackScreenHandler.BlackScreenImage?.Color.A ?? float.NaN;
+    protected static float BlackAlpha => Manor.BlackAlpha;
 
-    /// <summary>A scene record of the fixture.</summary>
-    protected static SceneReferenceInfo Scene(string id) => AssetLoading.Load<SceneReferenceInfo>($"scenes/{id}.json");
+    protected static RectTransform SceneRoot => Manor.SceneRoot;
 
-    /// <summary>A close-up record of the fixture.</summary>
-    protected static FeatureInfo Record(string name) => AssetLoading.Load<FeatureInfo>($"data/{name}.json");
+    protected static SceneReferenceInfo Scene(string id) => Manor.Scene(id);
 
-    /// <summary>A template of the fixture, as the loader holds it (one instance per address).</summary>
-    protected static GameObject Template(string name) => AssetLoading.Load<GameObject>($"templates/{name}.tpl.json");
+    protected static FeatureInfo Record(string name) => Manor.Record(name);
 
-    /// <summary>Boots into the newcomer scene, publishes stage 0 and enters the hall, and waits until input is back.</summary>
-    protected void StartInHall()
-    {
-        BootIntoMainScene("m_newcomer");
-        GameManager.OnStageChange.OnNext(0);
-        GameManager.EnterScene(0);
-        WaitUntilShown("m_hall");
-    }
+    protected static GameObject Template(string name) => Manor.Template(name);
 
-    /// <summary>Frames until the main scene shows a scene's content and the scene entry's lock is let go.</summary>
-    protected void WaitUntilShown(string sceneId) =>
-        StepUntil(() => GameManager.CurrentSceneInfo?.ID == sceneId && MainSceneController.Instance?.CurrentScene?.Name == sceneId + "(Clone)"
-            && !InputLocked && BlackAlpha == 0f);
+    protected static List<string> UiLayer() => Manor.UiLayer();
 
-    protected void Seconds(double seconds) => Frame((int)Math.Round(seconds * 60));
+    protected static List<string> PlayingEffects() => Manor.PlayingEffects();
 
-    /// <summary>Frames until the close-up stack has finished its transitions.</summary>
-    protected void SettleCloseUps() => StepUntil(() => Root.FeatureMaskBlack is { ActiveSelf: false }, 240);
+    protected static GameObject Place(string template) => Manor.Place(template);
 
-    /// <summary>Moves the pointer (the mouse) to a point of the virtual screen, as a tap there would.</summary>
-    protected void PointAt(Vector2 point)
-    {
-        Runtime.Input.QueuePointer(new Lantern.Engine.Input.PointerEvent(0, Lantern.Engine.Input.PointerPhase.Move, point));
-        Frame();
-    }
+    protected static T On<T>(GameObject root, string path) where T : class => Manor.On<T>(root, path);
 
-    /// <summary>The UI instances under the UI layer, in sibling order.</summary>
-    protected static List<string> UiLayer() => [.. Root.UiCanvas!.Transform.Children.Where(c => !c.GameObject.IsDestroyPending).Select(c => c.GameObject.Name)];
+    protected void StartInHall() => Manor.StartInHall();
 
-    protected static RectTransform SceneRoot => (RectTransform)Root.CurrentScene!.Transform;
+    protected void WaitUntilShown(string sceneId) => Manor.WaitUntilShown(sceneId);
+
+    protected void RelaunchIntoHome() => Manor.RelaunchIntoHome();
+
+    protected void Seconds(double seconds) => Manor.Seconds(seconds);
+
+    protected void SettleCloseUps() => Manor.SettleCloseUps();
+
+    protected void PointAt(Vector2 point) => Manor.PointAt(point);
+
+    protected (int Frames, Exception? Failure) Run(NodeCompleteAction action, int maxFrames = 600) => Manor.Run(action, maxFrames);
+
+    protected void RunAtOnce(NodeCompleteAction action) => Manor.RunAtOnce(action);
 }

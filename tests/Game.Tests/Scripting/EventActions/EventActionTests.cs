@@ -9,7 +9,7 @@ namespace Lantern.Game.Tests.Scripting.EventActions;
 /// The actions of "small_actions" that reach beyond the room: bound calls, panel requests, web pages and the time
 /// scale, run in the booted manor's hall.
 /// </summary>
-public sealed class EventActionTests : ManorActionTestBase
+public sealed class EventActionTests() : ManorTestBase(Manor.ActionsOverlay)
 {
     [Fact]
     public void Bound_calls_run_in_order_and_a_panel_request_opens_its_panel()

@@ -6,6 +6,11 @@ using Lantern.Game.Player;
 
 namespace Lantern.Game.Core;
 
+// MainSceneController is one class in three files (paths under src/game/core/):
+//   MainScene/MainSceneController.cs               the layers, scene content, wake-up and clearing
+//   MainScene/MainSceneController.UiLayer.cs       the UI layer: one instance per template, kept across scenes
+//   CloseUps/MainSceneController.FeatureStack.cs   the close-up stack and its transitions
+
 /// <summary>
 /// The root of the main scene (build index 2), inside which every playable scene of the game is shown: entering a
 /// scene replaces the content of its layers instead of loading another engine scene. Its four layers, from back to

@@ -6,6 +6,11 @@ using R3;
 
 namespace Lantern.Game.Scripting;
 
+// GloablVolumeController is one class in three files (src/game/scripting/Volumes/):
+//   GloablVolumeController.cs              switching volumes and animating their parameters
+//   GloablVolumeController.VolumeType.cs   the kinds of volume
+//   GloablVolumeController.VolumeInfo.cs   one driven volume
+
 /// <summary>
 /// The one controller of the post-processing volumes, made in the first scene and kept for the whole run. It
 /// switches the volume of a kind on or off (optionally saving the switch under <see cref="volumeStateHolder"/>),

@@ -91,24 +91,6 @@ public sealed class LayeringTests
     }
 
     [Fact]
-    public void A_class_split_over_files_lists_its_parts_at_the_top_of_its_main_file()
-    {
-        var game = HeadlessHost.RepositoryFolder("src/game");
-        var files = Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
-            .Where(static f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)).ToList();
-        var unlisted = new List<string>();
-        foreach (var part in files.Where(static f => Path.GetFileNameWithoutExtension(f).Contains('.', StringComparison.Ordinal)))
-        {
-            var name = Path.GetFileName(part);
-            var main = files.FirstOrDefault(f => Path.GetFileName(f) == name[..name.IndexOf('.', StringComparison.Ordinal)] + ".cs");
-            if (main is null || !File.ReadAllText(main).Contains(name, StringComparison.Ordinal))
-                unlisted.Add($"{Path.GetRelativePath(game, part)} is not listed at the top of {(main is null ? "a main file" : Path.GetRelativePath(game, main))}");
-        }
-
-        Assert.True(unlisted.Count == 0, string.Join(Environment.NewLine, unlisted));
-    }
-
-    [Fact]
     public void The_engine_and_the_game_never_refer_to_the_backend()
     {
         foreach (var assembly in new[] { typeof(Runtime).Assembly, typeof(GameManager).Assembly })

@@ -1,5 +1,3 @@
-using Lantern.Engine.Core;
-
 namespace Lantern.Game.Core;
 
 /// <summary>
@@ -9,27 +7,12 @@ namespace Lantern.Game.Core;
 /// </summary>
 public static class OpenFeatures
 {
-    static readonly RuntimeLocal<Registration> Current = new(static () => new Registration());
-
     /// <summary>Entries of the registered list of open close-up ids; 0 without one.</summary>
-    public static int Count => Current.Value.List?.OpenFeatureCount ?? 0;
+    public static int Count => Seam<IOpenFeatureList>.Current?.OpenFeatureCount ?? 0;
 
     /// <summary>Makes the list the one checks read; a later registration replaces an earlier one.</summary>
-    public static void Register(IOpenFeatureList list)
-    {
-        ArgumentNullException.ThrowIfNull(list);
-        Current.Value.List = list;
-    }
+    public static void Register(IOpenFeatureList list) => Seam<IOpenFeatureList>.Register(list);
 
     /// <summary>Forgets the list, if it is the registered one.</summary>
-    public static void Drop(IOpenFeatureList list)
-    {
-        var registration = Current.Value;
-        if (ReferenceEquals(registration.List, list)) registration.List = null;
-    }
-
-    sealed class Registration
-    {
-        public IOpenFeatureList? List;
-    }
+    public static void Drop(IOpenFeatureList list) => Seam<IOpenFeatureList>.Drop(list);
 }

@@ -4,11 +4,9 @@ using Lantern.Engine.Reactive;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core;
-using Lantern.Game.Tests.Scripting;
 using R3;
 
-namespace Lantern.Game.Tests.Player.Items;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// The game's own content booted as a new player's first game and entered on the porch, where the stage's item

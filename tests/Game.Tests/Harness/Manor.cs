@@ -3,7 +3,6 @@ using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using R3;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
 namespace Lantern.Game.Tests.Harness;
@@ -120,23 +119,8 @@ public sealed class Manor
     /// Runs one action outside any node (so no commit follows) until it ends: the frames it took (its work runs in
     /// the first) and its failure, if it failed.
     /// </summary>
-    public (int Frames, Exception? Failure) Run(NodeCompleteAction action, int maxFrames = 600)
-    {
-        var ended = false;
-        Exception? failure = null;
-        using var run = action.GetObservable().Subscribe(_ => { }, result =>
-        {
-            ended = true;
-            failure = result.Exception;
-        });
-        var frames = 0;
-        while (!ended)
-        {
-            if (++frames > maxFrames) throw new TimeoutException($"{action.GetType().Name} did not end within {maxFrames} frames");
-            _game.Frame();
-        }
-        return (frames, failure);
-    }
+    public (int Frames, Exception? Failure) Run(NodeCompleteAction action, int maxFrames = 600) =>
+        NodeActionRun.Until(action, () => _game.Frame(), maxFrames);
 
     /// <summary>Runs an action that must finish in the frame of its work, the first frame of its run.</summary>
     public void RunAtOnce(NodeCompleteAction action)

@@ -1,7 +1,7 @@
 using Lantern.Game.Scripting;
 using R3;
 
-namespace Lantern.Game.Tests.Scripting;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>One action run outside any node (so no commit follows), stepped frame by frame until it ends.</summary>
 static class NodeActionRun

@@ -161,21 +161,10 @@ public static class GameAnalysisManager
     {
         public AnalyticsEventHandler? Destinations;
 
-        // The handler list is swapped in whole, as a field-like event does, so a send never sees it half changed.
-        public void Subscribe(AnalyticsEventHandler? handler) => Swap(handler, static (list, h) => list + h);
+        public void Subscribe(AnalyticsEventHandler? handler) => HandlerList.Add(ref Destinations, handler);
 
-        public void Unsubscribe(AnalyticsEventHandler? handler) => Swap(handler, static (list, h) => list - h);
+        public void Unsubscribe(AnalyticsEventHandler? handler) => HandlerList.Remove(ref Destinations, handler);
 
-        void Swap(AnalyticsEventHandler? handler, Func<AnalyticsEventHandler?, AnalyticsEventHandler?, AnalyticsEventHandler?> change)
-        {
-            AnalyticsEventHandler? seen, before = Destinations;
-            do
-            {
-                seen = before;
-                before = Interlocked.CompareExchange(ref Destinations, change(seen, handler), seen);
-            }
-            while (!ReferenceEquals(before, seen));
-        }
         public SaveObject<float>? playTime;
         public SaveObject<int>? playTimeGaLevel;
         public SaveObject<int>? adCounter;

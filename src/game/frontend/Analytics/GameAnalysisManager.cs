@@ -101,7 +101,7 @@ public static class GameAnalysisManager
         var state = State.Value;
         state.startMark = Time.RealtimeSinceStartup;
         state.counting = true;
-        var relay = ApplicationStateRelay.Create();
+        var relay = ApplicationStateRelay.Current;
         SaveHandler.OnSystemDataLoad.Take(1).Subscribe(relay, static (_, relay) =>
         {
             var state = State.Value;

@@ -23,14 +23,20 @@ public static partial class KelmReport
     /// <summary>
     /// Called once per start by the boot, once the system table is in: counts the seconds online from the saved
     /// count, one a second of game time for the rest of the run (so time in the background or at a time scale of 0
-    /// is not counted), stored at once, with an "online" report every two minutes; and counts this launch.
+    /// is not counted), with an "online" report every two minutes; and counts this launch. The count is stored at
+    /// each report and whenever the game goes to the background or quits, rather than every second: a rewrite of
+    /// the whole encrypted system table every second would cost a steady room its allocation-free frames.
     /// </summary>
     public static void onlineTime()
     {
         var state = State.Value;
         state.__online_time = SaveHandler.GetSystemData(OnlineTimeKey, 0);
         state.onlineTimer?.Dispose();
-        state.onlineTimer = Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(static _ => CountOnlineSecond());
+        var relay = ApplicationStateRelay.Current;
+        state.onlineTimer = Disposable.Combine(
+            Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(static _ => CountOnlineSecond()),
+            Observable.Merge(relay.Paused.Where(static paused => paused).Select(static _ => Unit.Default), relay.Quitting)
+                .Subscribe(static _ => StoreOnlineTime()));
         initLaunchTimes();
     }
 
@@ -48,8 +54,10 @@ public static partial class KelmReport
     {
         var state = State.Value;
         state.__online_time++;
-        SaveHandler.SetSystemData(OnlineTimeKey, state.__online_time, SaveImmediately: true);
-        if (state.__online_time % OnlineReportSeconds == 0)
-            track("online", JsonConvert.SerializeObject(new Dictionary<string, object?> { ["time_cost"] = state.__online_time }));
+        if (state.__online_time % OnlineReportSeconds != 0) return;
+        StoreOnlineTime();
+        track("online", JsonConvert.SerializeObject(new Dictionary<string, object?> { ["time_cost"] = state.__online_time }));
     }
+
+    static void StoreOnlineTime() => SaveHandler.SetSystemData(OnlineTimeKey, State.Value.__online_time, SaveImmediately: true);
 }

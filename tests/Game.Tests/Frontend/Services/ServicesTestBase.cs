@@ -57,7 +57,7 @@ public abstract class ServicesTestBase : GameTestBase
     }
 
     static string Describe(IReadOnlyDictionary<string, object?>? parameters) =>
-        parameters is null ? "" : " {" + string.Join(", ", parameters.Select(p => $"{p.Key}={Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "none"}")) + "}";
+        parameters is null ? "" : " {" + string.Join(", ", parameters.Select(p => $"{p.Key}={(p.Value is null ? "none" : Convert.ToString(p.Value, CultureInfo.InvariantCulture))}")) + "}";
 
     void Open()
     {

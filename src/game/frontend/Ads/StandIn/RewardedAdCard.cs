@@ -26,6 +26,9 @@ public sealed class RewardedAdCard : Component
 
     public Text? countdownText;
 
+    /// <summary>Shown in the badge's place once the reward is earned.</summary>
+    public GameObject? rewardBadge;
+
     public Text? messageText;
 
     /// <summary>Seconds of real time before the reward.</summary>
@@ -69,6 +72,7 @@ public sealed class RewardedAdCard : Component
         _remaining = countdownSeconds;
         _shownSecond = -1;
         countdownBadge?.SetActive(rewarded);
+        rewardBadge?.SetActive(false);
         SetMessage(rewarded ? waitingTextId : interstitialTextId);
         if (rewarded) ShowSecondsLeft();
         card?.SetActive(true);
@@ -101,6 +105,7 @@ public sealed class RewardedAdCard : Component
         }
         IsCounting = false;
         countdownBadge?.SetActive(false);
+        rewardBadge?.SetActive(true);
         SetMessage(rewardedTextId);
         var earned = _onRewardEarned;
         _onRewardEarned = null;

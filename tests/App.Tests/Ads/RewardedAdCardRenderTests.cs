@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
-using Lantern.Engine.Input;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
 using Lantern.Tests.Shared;
@@ -36,42 +35,19 @@ public sealed class RewardedAdCardRenderTests(OffscreenGame game) : IDisposable
             EngineScenes.Boot(runtime);
         }, session =>
         {
-            var frame = 0L;
-            void Frames(int count)
-            {
-                for (var i = 0; i < count; i++) session.Runtime.RunFrame(Engine.Timing.GameClock.TicksOfFrame(frame++, 60));
-            }
-            void Until(Func<bool> condition)
-            {
-                for (var i = 0; i < 1200 && !(Settled() && condition()); i++)
-                {
-                    Frames(1);
-                    Thread.Sleep(1);
-                }
-                Assert.True(Settled() && condition(), "the game did not get there");
-            }
-            void Tap(Vector2 at)
-            {
-                session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, at));
-                Frames(1);
-                session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, at));
-                Frames(1);
-            }
-
-            Until(() => OnScreen("Intro") is not null);
-            Frames(30);
-            Tap(new Vector2(960, 540));
-            Until(() => OnScreen("EnterGame") is not null);
-            Tap(TapPoint("EnterGame"));
-            Until(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && AdvertismentManager.RVReady == true);
+            var play = new SessionPlayer(session, framesBeforeShot: rewarded ? 6 * 60 : 90);
+            play.UntilSettled(() => OnScreen("Intro") is not null);
+            play.Frames(30);
+            play.TapAt(new Vector2(960, 540));
+            play.UntilSettled(() => OnScreen("EnterGame") is not null);
+            play.Tap("EnterGame");
+            play.UntilSettled(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && AdvertismentManager.RVReady == true);
             // The sign is stopped, so that the room behind the card is the same picture at every run.
-            Tap(TapPoint("sign"));
-            Until(() => OnScreen("sign")!.Transform.LocalAngle == 0f && ToastText is null);
+            play.Tap("sign");
+            play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && ToastText is null);
 
             AdvertismentManager.ShowRV(() => PlayerDataManager.ChangeTipCount(2), AdvertismentManager.DoubleTipPlace);
-            Frames(rewarded ? 6 * 60 : 90);
-            session.Game.Compositor.Compose(session.Runtime, force: true);
-            return (session.Read(), session.Log.Errors.ToList());
+            return (play.Shot(), session.Log.Errors.ToList());
         });
 
         Assert.Empty(errors);

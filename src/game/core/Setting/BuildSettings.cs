@@ -5,9 +5,9 @@ using Lantern.Engine.Logging;
 namespace Lantern.Game.Core;
 
 /// <summary>
-/// What comes with a build rather than with the game's design: the addresses of outside services, kept out of the
-/// code. The file is a data asset at the address "BuildSettings", read when a setting is needed; a build without it,
-/// or with a setting left empty, has no such service.
+/// What comes with a build rather than with the game's design: the addresses, keys, ids and tokens of outside
+/// services, kept out of the code. The file is a data asset at the address "BuildSettings", read when a setting is
+/// needed; a build without it, or with a setting left empty, has no such service.
 /// </summary>
 public sealed class BuildSettings : DataAsset
 {

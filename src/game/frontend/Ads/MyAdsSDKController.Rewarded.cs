@@ -9,7 +9,7 @@ public static partial class MyAdsSDKController
     const string AdTimesKey = "adTimes";
     const string RewardVideo = "reward_video";
 
-    public static int rewardedRetryAttempt => State.Value.rewardedRetryAttempt;
+    public static int rewardedRetryAttempt => State.Value.Rewarded.RetryAttempt;
 
     /// <summary>Rewards granted on this installation, as last counted.</summary>
     public static int adTimes => State.Value.adTimes;
@@ -31,35 +31,14 @@ public static partial class MyAdsSDKController
     static void InitializeRewardedAds()
     {
         var callbacks = Service.Rewarded;
-        callbacks.OnAdLoaded += static (_, _) => OnRewardedAdLoaded();
-        callbacks.OnAdLoadFailed += static (_, error) => OnRewardedAdLoadFailed(error);
-        callbacks.OnAdDisplayFailed += static (_, error, _) => OnRewardedAdDisplayFailed(error);
+        callbacks.OnAdLoaded += static (_, _) => State.Value.Rewarded.OnLoaded();
+        callbacks.OnAdLoadFailed += static (_, error) => State.Value.Rewarded.OnLoadFailed(error);
+        callbacks.OnAdDisplayFailed += static (_, error, _) => State.Value.Rewarded.OnDisplayFailed(error);
         callbacks.OnAdDisplayed += static (_, info) => OnRewardedAdDisplayed(info);
         callbacks.OnAdClicked += static (_, info) => OnRewardedAdClicked(info);
         callbacks.OnAdHidden += static (_, _) => OnRewardedAdHidden();
         callbacks.OnAdReceivedReward += static (_, info) => OnRewardedAdReceivedReward(info);
-        LoadRewardedAd();
-    }
-
-    static void LoadRewardedAd() => Service.LoadRewardedAd(RewardedAdUnitId);
-
-    static void OnRewardedAdLoaded()
-    {
-        Log.Info("h=======Rewarded ad loaded");
-        State.Value.rewardedRetryAttempt = 0;
-    }
-
-    static void OnRewardedAdLoadFailed(AdError error)
-    {
-        var failures = ++State.Value.rewardedRetryAttempt;
-        Log.Warning("h=======Rewarded ad failed to load with error code: " + error.Code);
-        RetryLoad(failures, LoadRewardedAd);
-    }
-
-    static void OnRewardedAdDisplayFailed(AdError error)
-    {
-        Log.Warning("h=======Rewarded ad failed to display with error code: " + error.Code);
-        LoadRewardedAd();
+        State.Value.Rewarded.Load();
     }
 
     static void OnRewardedAdDisplayed(AdInfo info)
@@ -89,7 +68,7 @@ public static partial class MyAdsSDKController
     {
         Log.Info("h=======Rewarded ad dismissed");
         AdvertismentManager.OnRVClose(RvPlace);
-        LoadRewardedAd();
+        State.Value.Rewarded.Load();
     }
 
     static void OnRewardedAdReceivedReward(AdInfo info)

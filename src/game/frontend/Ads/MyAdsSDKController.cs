@@ -18,9 +18,6 @@ public static partial class MyAdsSDKController
     /// <summary>The medium-rectangle unit's placeholder: no such unit is made by the game.</summary>
     public const string MRecAdUnitId = "ENTER_MREC_AD_UNIT_ID_HERE";
 
-    /// <summary>The longest wait between two load attempts is 2 to this power seconds.</summary>
-    const int MaxRetryExponent = 6;
-
     static readonly RuntimeLocal<AdapterState> State = new(static () => new AdapterState());
 
     /// <summary>The ads service; set it before the start hook runs to use another than the desktop's stand-in.</summary>
@@ -53,7 +50,7 @@ public static partial class MyAdsSDKController
     }
 
     /// <summary>How long to wait before the next load after <paramref name="failures"/> failures in a row: 2^min(6, failures) seconds.</summary>
-    public static double RetryDelaySeconds(int failures) => Math.Pow(2, Math.Min(MaxRetryExponent, failures));
+    public static double RetryDelaySeconds(int failures) => KeptLoadedAdUnit.RetryDelaySeconds(failures);
 
     public static bool InterstitialReady() => Service.IsInterstitialReady(InterstitialAdUnitId);
 
@@ -102,16 +99,13 @@ public static partial class MyAdsSDKController
         AdvertismentManager.ShowRVAction += ShowRewardedAd;
     }
 
-    /// <summary>Loads again once the back-off for this many failures has passed, in game time.</summary>
-    static void RetryLoad(int failures, Action load) => Runtime.Current.Clock.Schedule(RetryDelaySeconds(failures), load);
-
     sealed class AdapterState
     {
         public IAdsService? Service;
         public bool isBannerShowing;
         public bool isMRecShowing;
-        public int interstitialRetryAttempt;
-        public int rewardedRetryAttempt;
+        public readonly KeptLoadedAdUnit Interstitial = new("Interstitial", static () => MyAdsSDKController.Service.LoadInterstitial(InterstitialAdUnitId));
+        public readonly KeptLoadedAdUnit Rewarded = new("Rewarded ad", static () => MyAdsSDKController.Service.LoadRewardedAd(RewardedAdUnitId));
         public int adTimes;
         public double adRevenue;
         public string? RvPlace;

@@ -36,6 +36,15 @@ public sealed class SessionPlayer(RenderSession session, int framesBeforeShot)
         if (settle) UntilSettled(static () => true);
     }
 
+    /// <summary>A tap that gives an item, then a tap on its picture message once that takes taps.</summary>
+    public void PickUp(string name)
+    {
+        TapAt(TapPoint(name), settle: false);
+        for (var i = 0; i < 600 && OnScreen("PicturePopUp") is null; i++) Frames(1);
+        Frames(60);
+        Tap("PicturePopUp");
+    }
+
     /// <summary>Frames until the condition holds and the game is settled; loads read on pool threads, so each frame waits a moment.</summary>
     public void UntilSettled(Func<bool> condition, int maxFrames = 1200)
     {

@@ -5,7 +5,7 @@ namespace Lantern.Game.Player;
 
 /// <summary>
 /// The top-left HUD: the character's head, which turns into a back or a reset button. Only what the close-up
-/// stack calls is here so far: the current mode (<see cref="defaultState"/>), which the stack switches between head
+/// stack and the item bar call is here so far: the current mode (<see cref="defaultState"/>), which the stack switches between head
 /// and reset mode and whose click action it points at the frontmost close-up's reset. The HUD's own work (its
 /// buttons, animations, badge and hint offers) fills this class in; until then a mode change is kept and shows
 /// nothing.
@@ -37,6 +37,12 @@ public class LeftCornerScript : ComponentWithID
 
     /// <summary>Enables (true) or greys (false) the reset button of the current mode.</summary>
     public void ChangeResetButton(bool canReset) => defaultState.enableResetButton = canReset;
+
+    /// <summary>
+    /// Enables (true) or disables the hint button: the item close-up turns it off while it is open. The mode keeps
+    /// the choice; showing the enabled or the disabled button is the HUD's own work, which fills this in.
+    /// </summary>
+    public void ChangeTipButton(bool canUseTip) => defaultState.useTip = canUseTip;
 
     /// <summary>One mode of the HUD. Neither button flag set is head mode.</summary>
     [Serializable]

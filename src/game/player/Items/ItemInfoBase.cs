@@ -1,3 +1,4 @@
+using Lantern.Engine.Assets;
 using Lantern.Game.Core;
 
 namespace Lantern.Game.Player;
@@ -5,4 +6,9 @@ namespace Lantern.Game.Player;
 /// <summary>An item's identity: the item bar saves and compares items by <see cref="IdHolder.ID"/>.</summary>
 public class ItemInfoBase : IdHolder
 {
+    /// <summary>The chapter the item belongs to; nothing in the item bar reads it.</summary>
+    public int Chapter = 1;
+
+    /// <summary>The full picture: the pick-up message, the item close-up and its carousel, the hint dialogs.</summary>
+    public Sprite? ItemImage;
 }

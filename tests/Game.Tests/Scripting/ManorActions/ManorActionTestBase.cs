@@ -56,23 +56,8 @@ public abstract class ManorActionTestBase : ManorTestBase
     /// Runs one action outside any node (so no commit follows) until it ends: the frames it took (its work runs in
     /// the first) and its failure, if it failed.
     /// </summary>
-    protected (int Frames, Exception? Failure) Run(NodeCompleteAction action, int maxFrames = 600)
-    {
-        var ended = false;
-        Exception? failure = null;
-        using var run = action.GetObservable().Subscribe(_ => { }, result =>
-        {
-            ended = true;
-            failure = result.Exception;
-        });
-        var frames = 0;
-        while (!ended)
-        {
-            if (++frames > maxFrames) throw new TimeoutException($"{action.GetType().Name} did not end within {maxFrames} frames");
-            Frame();
-        }
-        return (frames, failure);
-    }
+    protected (int Frames, Exception? Failure) Run(NodeCompleteAction action, int maxFrames = 600) =>
+        NodeActionRun.Until(action, () => Frame(), maxFrames);
 
     /// <summary>Runs an action that must finish in the frame of its work, the first frame of its run.</summary>
     protected void RunAtOnce(NodeCompleteAction action)

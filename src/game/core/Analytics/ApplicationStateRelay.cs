@@ -17,12 +17,20 @@ public sealed class ApplicationStateRelay : Component
 
     public Observable<Unit> Quitting => _quitting;
 
-    /// <summary>Makes the relay on an object of its own in the active scene, kept across scene loads.</summary>
-    public static ApplicationStateRelay Create()
+    static readonly RuntimeLocal<Holder> Shared = new(static () => new Holder());
+
+    /// <summary>This run's relay, made on first use on an object of its own in the active scene, kept across scene loads.</summary>
+    public static ApplicationStateRelay Current
     {
-        var relay = new GameObject(nameof(ApplicationStateRelay)).AddComponent<ApplicationStateRelay>();
-        DontDestroyOnLoad(relay.GameObject);
-        return relay;
+        get
+        {
+            var holder = Shared.Value;
+            if (holder.Relay is { IsDestroyed: false } relay) return relay;
+            relay = new GameObject(nameof(ApplicationStateRelay)).AddComponent<ApplicationStateRelay>();
+            DontDestroyOnLoad(relay.GameObject);
+            holder.Relay = relay;
+            return relay;
+        }
     }
 
     protected override void OnApplicationPause(bool paused) => _paused.OnNext(paused);
@@ -33,5 +41,10 @@ public sealed class ApplicationStateRelay : Component
     {
         _paused.Dispose();
         _quitting.Dispose();
+    }
+
+    sealed class Holder
+    {
+        public ApplicationStateRelay? Relay;
     }
 }

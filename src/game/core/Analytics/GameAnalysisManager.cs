@@ -102,7 +102,7 @@ public static class GameAnalysisManager
         var state = State.Value;
         state.startMark = Time.RealtimeSinceStartup;
         state.counting = true;
-        var relay = ApplicationStateRelay.Create();
+        var relay = ApplicationStateRelay.Current;
         SaveHandler.OnSystemDataLoad.Take(1).Subscribe(relay, static (_, relay) =>
         {
             var state = State.Value;
@@ -162,21 +162,10 @@ public static class GameAnalysisManager
     {
         public AnalyticsEventHandler? Destinations;
 
-        // The handler list is swapped in whole, as a field-like event does, so a send never sees it half changed.
-        public void Subscribe(AnalyticsEventHandler? handler) => Swap(handler, static (list, h) => list + h);
+        public void Subscribe(AnalyticsEventHandler? handler) => HandlerList.Add(ref Destinations, handler);
 
-        public void Unsubscribe(AnalyticsEventHandler? handler) => Swap(handler, static (list, h) => list - h);
+        public void Unsubscribe(AnalyticsEventHandler? handler) => HandlerList.Remove(ref Destinations, handler);
 
-        void Swap(AnalyticsEventHandler? handler, Func<AnalyticsEventHandler?, AnalyticsEventHandler?, AnalyticsEventHandler?> change)
-        {
-            AnalyticsEventHandler? seen, before = Destinations;
-            do
-            {
-                seen = before;
-                before = Interlocked.CompareExchange(ref Destinations, change(seen, handler), seen);
-            }
-            while (!ReferenceEquals(before, seen));
-        }
         public SaveObject<float>? playTime;
         public SaveObject<int>? playTimeGaLevel;
         public SaveObject<int>? adCounter;

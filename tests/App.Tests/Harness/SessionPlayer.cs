@@ -2,7 +2,7 @@ using System.Numerics;
 using Lantern.Engine.Input;
 using static Lantern.Tests.Shared.GameScreen;
 
-namespace Lantern.App.Tests.Rendering;
+namespace Lantern.App.Tests.Harness;
 
 /// <summary>
 /// Plays a render session as a player would: steps the game a frame at a time without composing (the picture is

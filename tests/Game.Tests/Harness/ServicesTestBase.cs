@@ -6,7 +6,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Frontend.Services;
+namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
 /// A runtime for the outside services: a content folder of the test's own holding only the build settings it

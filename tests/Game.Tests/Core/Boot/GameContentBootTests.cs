@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Boot;
 
 /// <summary>The game's own content boots: its engine scenes, setting, scene records and databases.</summary>
 public sealed class GameContentBootTests() : BootTestBase("content", copy: false)
@@ -23,7 +23,7 @@ public sealed class GameContentBootTests() : BootTestBase("content", copy: false
     [Fact]
     public void A_save_refused_during_play_is_told_in_the_window_at_once_and_the_game_goes_on()
     {
-        var files = new Save.FaultInjectingFileLayer();
+        var files = new Harness.FaultInjectingFileLayer();
         SaveHandler.StoreFiles = files;
         BootIntoMainScene("newcomer");
         StepUntil(() => BlackScreenHandler.BlackScreenImage!.Color.A == 0f);

@@ -4,7 +4,7 @@ using Lantern.Engine.Storage;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Loading;
 
 /// <summary>Loads that fail: the player is told what failed instead of waiting in front of a frozen screen.</summary>
 public sealed class LoadFailureTests : BootTestBase
@@ -106,7 +106,7 @@ public sealed class LoadFailureTests : BootTestBase
             Restart();
             ConfigureAssets();
             file = Path.Combine(DataDirectory, "sys.sav");
-            SaveHandler.StoreFiles = new Save.FaultInjectingFileLayer
+            SaveHandler.StoreFiles = new Harness.FaultInjectingFileLayer
             {
                 ReadFailure = path => path == file ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : null,
             };

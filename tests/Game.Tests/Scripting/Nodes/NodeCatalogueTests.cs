@@ -1,3 +1,4 @@
+using Lantern.Game.Player;
 using Lantern.Game.Scripting;
 
 namespace Lantern.Game.Tests.Scripting.Nodes;
@@ -19,6 +20,8 @@ public sealed class NodeCatalogueTests
         new("Action", "02-数据相关/清除当前章节数据", typeof(ClearLevelSQLData), true),
         new("Action", "02-数据相关/解锁检查点", typeof(CheckCheckpointAction), true),
         new("Setup", "03-关联NC的ID替换并触发", typeof(NodeControllerIDReplaceSetup), true),
+        new("Action", "03-道具相关/删除道具", typeof(DeleteItemAction), true),
+        new("Action", "03-道具相关/拾取道具", typeof(GetItemAction), true),
         new("Action", "04-动画/播放Tween动画", typeof(PlayTweenAnimationAction), true),
         new("Action", "99-其他/挂载事件并触发", typeof(BoundEventAction), true),
         new("Action", "99-其他/播放声音", typeof(PlaySoundEffectAction), true),
@@ -26,6 +29,8 @@ public sealed class NodeCatalogueTests
         new("Action", "显示文字列表信息", typeof(ShowTextMessageListAction), true),
         new("Check", "检查点完成检测", typeof(CheckpointCheck), true),
         new("Check", "检测物体状态", typeof(ActivationCheck), true),
+        new("Check", "道具相关/拥有道具检测", typeof(HasItemCheck), true),
+        new("Check", "道具相关/选中道具检测", typeof(FocusItemCheck), true),
         new("Check", "UI/First Game", typeof(checkFirstGame), false),
         new("Action", "UI/删除物体", typeof(deleteObject), false),
         new("Action", "UI/前往评价", typeof(pingjiaAction), false),
@@ -46,6 +51,8 @@ public sealed class NodeCatalogueTests
         new("Action", "物体操作/临时隐藏物体", typeof(TempDisableAction), false),
         new("Action", "物体操作/激活场景物体", typeof(openSceneObjectAction), false),
         new("Action", "返回首页", typeof(returnToHome), false),
+        new("Action", "道具相关/关闭道具特写", typeof(CloseItemFeatureAction), false),
+        new("Action", "道具相关/删除选中道具", typeof(DeleteFocusItemAction), false),
     ];
 
     [Fact]

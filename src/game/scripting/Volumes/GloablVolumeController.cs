@@ -16,9 +16,13 @@ namespace Lantern.Game.Scripting;
 /// time is up. Each addressed parameter has at most one animation: a newer call on the same parameter, animated or
 /// immediate, cancels the older one's steps and its final write, so the newest call always decides where the value
 /// ends. Animations of other parameters go on.</para>
+/// <para>It is the scene blur's parameter for <see cref="SceneBlur"/>, which the panels of the game go through.</para>
 /// </summary>
-public sealed partial class GloablVolumeController : Component
+public sealed partial class GloablVolumeController : Component, ISceneBlurVolume
 {
+    const int SceneBlurEffect = 0;
+    const int SceneBlurParameter = 5;
+
     const float StepSeconds = 0.05f;
 
     static readonly RuntimeLocal<Shared> Statics = new(static () => new Shared());
@@ -47,6 +51,7 @@ public sealed partial class GloablVolumeController : Component
     {
         DontDestroyOnLoad(GameObject);
         Statics.Value.Instance = this;
+        SceneBlur.Register(this);
         VolumeStateDict = ReadSavedStates();
         foreach (var info in volumeInfos)
         {
@@ -59,6 +64,7 @@ public sealed partial class GloablVolumeController : Component
     {
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
+        SceneBlur.Drop(this);
         foreach (var animation in _animations.Values) animation.Dispose();
         _animations.Clear();
     }
@@ -124,6 +130,11 @@ public sealed partial class GloablVolumeController : Component
             });
         AnimationOf(volumeType, componentIndex, paramIndex).Disposable = animation;
     }
+
+    void ISceneBlurVolume.AnimateSceneBlur(float from, float to, float seconds) =>
+        ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurParameter, from, to, seconds);
+
+    void ISceneBlurVolume.SetSceneBlur(float value) => ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurParameter, value);
 
     /// <summary>
     /// The timing of one animation: <paramref name="act"/> every <paramref name="frame"/> seconds of scaled game

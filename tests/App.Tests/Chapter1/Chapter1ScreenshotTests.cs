@@ -1,9 +1,7 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
-using Lantern.Engine.Input;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
@@ -42,13 +40,13 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             EngineScenes.Boot(runtime);
         }, session =>
         {
-            var play = new Player(session);
+            var play = new ScreenPlayer(session, FramesBeforeShot);
             var shots = new List<(string Name, RenderedFrame Frame)>();
-            play.UntilSettled(() => OnScreen("Intro") is not null);
-            play.Frames(30);
-            play.TapAt(new Vector2(960, 540));
-            play.UntilSettled(() => OnScreen("EnterGame") is not null);
-            play.Tap("EnterGame");
+            play.PlayFromTheTitle();
+            // The first visit's talk and Pip's greeting, read to their end.
+            play.ReadTalk();
+            play.ReadBubble();
+            play.ReadBubble();
 
             // The porch's sign is stopped first, so that it hangs still behind the close-up's edge.
             play.Tap("sign");
@@ -60,6 +58,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Tap("CloseButton");
 
             play.Tap("front_door");
+            play.ReadTalk();
             play.UntilSettled(() => ToastText is null);
             shots.Add(("c1-room", play.Shot()));
 
@@ -78,51 +77,6 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
 
         Assert.Empty(errors);
         foreach (var (name, frame) in shots) ReferenceImages.AssertMatches(game, frame, name, folder: References());
-    }
-
-    /// <summary>
-    /// Steps the game a frame at a time without composing (the picture is composed only for a shot), taps at the
-    /// centre of what is on screen and waits until nothing moves the game along.
-    /// </summary>
-    sealed class Player(RenderSession session)
-    {
-        long _frame;
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++) session.Runtime.RunFrame(Engine.Timing.GameClock.TicksOfFrame(_frame++, 60));
-        }
-
-        public RenderedFrame Shot()
-        {
-            Frames(FramesBeforeShot);
-            session.Game.Compositor.Compose(session.Runtime, force: true);
-            return session.Read();
-        }
-
-        public void Tap(string name) => TapAt(TapPoint(name));
-
-        public void TapAt(Vector2 point, bool settle = true)
-        {
-            session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, point));
-            Frames(1);
-            session.Runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, point));
-            Frames(1);
-            if (settle) UntilSettled(static () => true);
-        }
-
-        /// <summary>Frames until the condition holds and the game is settled; loads read on pool threads, so each frame waits a moment.</summary>
-        public void UntilSettled(Func<bool> condition, int maxFrames = 1200)
-        {
-            for (var i = 0; i < maxFrames; i++)
-            {
-                if (Settled() && condition()) return;
-                Frames(1);
-                Thread.Sleep(1);
-            }
-            Assert.Fail("the game did not settle");
-        }
-
     }
 
     public void Dispose() => _folders.Dispose();

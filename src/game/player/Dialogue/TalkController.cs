@@ -238,6 +238,8 @@ public sealed partial class TalkController : Component, ITalkManager
     void Close()
     {
         _closing = true;
+        // Nothing is typed any more: the text stays as it was while the panel goes.
+        texting = false;
         var sequence = _sequence;
         SceneBlur.Release(this, BlurredFocus, SharpFocus, BlurSeconds);
         GameManager.AddEventLock(LockKey);

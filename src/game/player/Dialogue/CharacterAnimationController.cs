@@ -4,7 +4,6 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Reactive;
 using Lantern.Engine.Tweens;
-using R3;
 
 namespace Lantern.Game.Player;
 
@@ -65,7 +64,7 @@ public sealed class CharacterAnimationController : Component
         }
     }
 
-    protected override void Start() => NextFrame(static self =>
+    protected override void Start() => Deferred(static self =>
     {
         for (var layer = 0; layer < self.animationClipNames.Length; layer++) self._rig?.Play(self.animationClipNames[layer], layer);
     });
@@ -74,10 +73,10 @@ public sealed class CharacterAnimationController : Component
     protected override void OnDisable() => Destroy(GameObject);
 
     /// <summary>Sets "Type" to <paramref name="value"/> in the next frame.</summary>
-    public void SetType(int value) => NextFrame(self => self._rig?.SetInteger(KEY_TYPE, value));
+    public void SetType(int value) => Deferred(self => self._rig?.SetInteger(KEY_TYPE, value));
 
     /// <summary>Sets "Expression" to <paramref name="value"/> in the next frame.</summary>
-    public void SetExpression(int value) => NextFrame(self => self._rig?.SetInteger(KEY_EXP, value));
+    public void SetExpression(int value) => Deferred(self => self._rig?.SetInteger(KEY_EXP, value));
 
     /// <summary>Brings the colour back to full ("Color" to 1 over 0.2 s), from wherever it stands.</summary>
     public void FadeIn() => TweenColor(1f);
@@ -112,8 +111,7 @@ public sealed class CharacterAnimationController : Component
         if (_rig is not null) fadeTweener = _rig.TweenFloat(KEY_COLOR, to, ColorSeconds);
     }
 
-    void NextFrame(Action<CharacterAnimationController> act) =>
-        Observable.TimerFrame(1).Subscribe((self: this, act), static (_, state) => state.act(state.self)).AddTo(this);
+    void Deferred(Action<CharacterAnimationController> act) => NextFrame.Run(this, act).AddTo(this);
 
     /// <summary>One parameter animated without end.</summary>
     [Serializable]

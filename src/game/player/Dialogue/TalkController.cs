@@ -256,7 +256,7 @@ public sealed partial class TalkController : Component, ITalkManager
                 GameManager.RemoveEventLock(LockKey);
                 MainSceneController.Instance?.ShowOrHideInTalking(true);
                 CompleteCallback();
-                Observable.TimerFrame(1).Subscribe((panel: this, sequence), static (_, state) =>
+                NextFrame.Run((panel: this, sequence), static state =>
                 {
                     if (state.sequence != state.panel._sequence) return;
                     state.panel.GameObject.SetActive(false);
@@ -275,7 +275,7 @@ public sealed partial class TalkController : Component, ITalkManager
     }
 
     void EndTalkNextFrame(int sequence) =>
-        Observable.TimerFrame(1).Subscribe((panel: this, sequence), static (_, state) =>
+        NextFrame.Run((panel: this, sequence), static state =>
         {
             if (state.sequence == state.panel._sequence) state.panel.talking = false;
         }).AddTo(this);

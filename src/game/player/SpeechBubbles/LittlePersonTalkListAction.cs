@@ -65,13 +65,7 @@ public sealed class LittlePersonTalkListAction : NodeCompleteAction
 
     /// <summary>One bubble of the sequence.</summary>
     [Serializable]
-    public class LittleTalkInfo
+    public class LittleTalkInfo : LittleTalkRecord
     {
-        public LanguageHolder? nameHolder;
-
-        public LanguageHolder? talkHolder;
-
-        /// <summary>The speaker; none: the world origin.</summary>
-        public Transform? talkPos;
     }
 }

@@ -71,9 +71,13 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.NotNull(OnScreen("front_door_open"));
         Assert.Equal(0f, Angle(OnScreen("sign")!.Transform));
         Tap("pip");
-        Assert.Equal(Say("bubble.c1.pip.4"), ReadTheBubble());
+        var bubble = LittlePersonTalkCotrollor.Instance!;
+        StepUntil(() => bubble.GameObject.ActiveSelf && !bubble.fading && !bubble.texting);
+        Assert.Equal(Say("bubble.c1.pip.4"), bubble.TalkText!.Content);
+        // Left up, Pip's bubble stays behind with him.
         Tap("front_door");
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
+        Assert.False(bubble.GameObject.ActiveSelf);
         Frame(60);
         Assert.False(TalkController.Instance!.talking);
         Assert.NotNull(OnScreen("lamp_lit"));

@@ -13,7 +13,8 @@ namespace Lantern.Game.Player;
 /// they stand: a name and a text typed page by page (0.08 s a character in every language), a tap to finish the page
 /// or go on, a fade in and out of 0.5 s during which taps do nothing. One bubble shows at a time and a new one
 /// replaces it: one that was fading out ends at once (hidden, its close action run); one still open is dropped with
-/// its close action, its typing stopped first. No queue, no portraits, no blur.
+/// its close action, its typing stopped first. No queue, no portraits, no blur. A bubble still up when the player
+/// leaves the room goes with the room (at the next scene's announcement), its close action dropped: its speaker is gone.
 /// </summary>
 public sealed class LittlePersonTalkCotrollor : Component
 {
@@ -60,6 +61,7 @@ public sealed class LittlePersonTalkCotrollor : Component
         _taps.AddTo(this);
         if (cg is not null) cg.Alpha = 0f;
         GameObject.SetActive(false);
+        GameManager.OnSceneChange.Subscribe(this, static (_, bubble) => bubble.LeaveWithTheRoom()).AddTo(this);
     }
 
     protected override void OnDestroy()
@@ -157,6 +159,22 @@ public sealed class LittlePersonTalkCotrollor : Component
             callBack = null;
             cb?.Invoke();
         });
+    }
+
+    void LeaveWithTheRoom()
+    {
+        if (!GameObject.ActiveSelf) return;
+        callBack = null;
+        _typing.Kill();
+        if (cg is not null)
+        {
+            TweenEngine.KillTweensOf(cg);
+            cg.Alpha = 0f;
+        }
+        talkList.Clear();
+        texting = false;
+        fading = false;
+        GameObject.SetActive(false);
     }
 
     Tween Fade(float alpha) =>

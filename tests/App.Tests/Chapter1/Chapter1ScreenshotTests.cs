@@ -1,8 +1,5 @@
 using System.Runtime.CompilerServices;
-using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
-using Lantern.Engine.Core;
-using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
 using static Lantern.Tests.Shared.GameScreen;
@@ -13,8 +10,9 @@ namespace Lantern.App.Tests.Chapter1;
 
 /// <summary>
 /// One picture of each kind of screen chapter 1 shows, booted from the game's own content in English and reached by
-/// taps as a player reaches them: a paper view (the postcard, over the mailbox close-up), a room (the hall), a
-/// close-up (the clock's chimes) and a toast over the blurred room (the stair gate opening).
+/// taps as a player reaches them: a paper view (the postcard, over the mailbox close-up), the open item bar with the
+/// front key focused, a room (the hall), a close-up (the clock's chimes), the item close-up (the torch, open, with
+/// the battery pulsing in the bar) and a toast over the blurred room (the stair gate opening).
 /// </summary>
 [Collection(OffscreenCollection.Name)]
 public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
@@ -40,7 +38,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             EngineScenes.Boot(runtime);
         }, session =>
         {
-            var play = new ScreenPlayer(session, FramesBeforeShot);
+            var play = new SessionPlayer(session, FramesBeforeShot);
             var shots = new List<(string Name, RenderedFrame Frame)>();
             play.PlayFromTheTitle();
             // The first visit's talk and Pip's greeting, read to their end.
@@ -57,6 +55,11 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Tap("postcard(Clone)");
             play.Tap("CloseButton");
 
+            play.PickUp("flowerpot");
+            play.Tap("BarToggle");
+            play.Tap("大门钥匙");
+            play.Frames(40);
+            shots.Add(("c1-item-bar", play.Shot()));
             play.Tap("front_door");
             play.ReadTalk();
             play.UntilSettled(() => ToastText is null);
@@ -64,7 +67,20 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
 
             play.Tap("clock");
             shots.Add(("c1-close-up", play.Shot()));
-            foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) play.Tap(rod);
+            foreach (var rod in new[] { "rod_2", "rod_0", "rod_3" }) play.Tap(rod);
+            play.PickUp("rod_1");
+
+            // The torch's close-up, opened by the combination tutorial once the battery joins it.
+            play.Tap("kitchen_exit");
+            play.Tap("spice_rack");
+            play.PickUp("spice_drawer");
+            play.Tap("CombineTutorial");
+            play.UntilSettled(() => OnScreen("CombineTutorial") is null && ToastText is null);
+            shots.Add(("c1-item-close-up", play.Shot()));
+            play.Tap("ItemCloseUpButton");
+            play.UntilSettled(() => OnScreen("ItemCloseUp") is null);
+            play.Tap("hall_exit");
+
             play.Tap("lamp_switch");
             play.UntilSettled(() => ToastText is null);
 

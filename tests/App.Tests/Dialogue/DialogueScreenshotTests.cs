@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
@@ -39,7 +38,7 @@ public sealed class DialogueScreenshotTests(OffscreenGame game) : IDisposable
             EngineScenes.Boot(runtime);
         }, session =>
         {
-            var play = new ScreenPlayer(session, FramesBeforeShot);
+            var play = new SessionPlayer(session, FramesBeforeShot);
             var shots = new List<(string Name, RenderedFrame Frame)>();
             play.PlayFromTheTitle();
             // The porch's sign swings at random; stopped, it hangs still behind the talk and the bubble.

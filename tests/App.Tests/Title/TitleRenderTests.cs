@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
 using Lantern.Engine.Input;
 using Lantern.Game.Core;

@@ -3,7 +3,6 @@ using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core;
 using static Lantern.Game.Tests.Playthrough.PlayerView;
 using Lantern.Tests.Shared;
 using static Lantern.Tests.Shared.GameScreen;
@@ -14,11 +13,15 @@ namespace Lantern.Game.Tests.Playthrough;
 /// <summary>
 /// Chapter 1 played as a new player plays it: the real content booted from an empty data folder, every step a tap
 /// at the centre of what is on screen, every check something the player sees. The title's first play leads to the
-/// porch, where Nell's opening talk is read to its end and Pip greets her; the postcard in the mailbox gives the chime order; the front door leads into the hall; the lamp is lit
-/// and stays lit across visits; the stair gate stays locked until the lamp and the clock's chimes have both given
-/// their keys; the game is quit and started again on the same folder and continues where it was; the open gate
-/// leads up the stairs, through their talk, to the chapter's end, from where the player can go on exploring or back to
-/// the title. Talks are read as a player reads them, a tap to finish each page and one to go on.
+/// porch, where Nell's opening talk is read to its end and Pip greets her; the postcard in the mailbox gives the chime order; the front key from the flowerpot, chosen in the item
+/// bar, unlocks the front door into the hall; the lamp is lit and stays lit across visits; the clock's chimes give
+/// the torch; in the kitchen the spice rack gives the battery, the combination tutorial opens the torch's close-up
+/// and the battery lights it; the lit torch lifts the backyard's dark; the stair gate stays locked until the lamp
+/// and the clock's chimes have both given their keys; the game is quit and started again on the same folder and
+/// continues where it was, with the lit torch still held and the backyard still lit; the open gate leads up the
+/// stairs, through their talk, to the chapter's end, from where the player can go on exploring or back to the title.
+/// Talks are read as a player reads them, a tap to finish each page and one to go on; the hall's door talk and its
+/// portraits' talk come on the first visit.
 /// </summary>
 public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
 {
@@ -47,8 +50,9 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Tap("CloseButton");
         Assert.Null(MainSceneController.CurrentFeature);
 
-        // The front door: black, it opens, and the hall, where nobody answers.
-        Tap("front_door");
+        // The front door: locked until the front key from the flowerpot is used on it; then black, it opens, and
+        // the hall, where nobody answers.
+        TakeTheFrontKeyAndUnlockTheDoor();
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
         ReadTheTalk("talks/c1/tk_c1_hall_01.talk.json");
         LookAtThePortraits();
@@ -90,17 +94,22 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Tap("rod_1");
         SeeToast("toast.c1.hall.chimes_wrong.0");
         Assert.Null(OnScreen("chimes_rang"));
-        foreach (var rod in new[] { "rod_2", "rod_0", "rod_3", "rod_1" }) Tap(rod);
+        foreach (var rod in new[] { "rod_2", "rod_0", "rod_3" }) Tap(rod);
+        PickUp("rod_1", "it_c1_torch");
         Assert.Null(MainSceneController.CurrentFeature);
         Assert.NotEqual(Color.White, OnScreen("stair_gate")!.GetComponent<Image>()!.Color);
         Tap("clock");
         SeeToast("fx.fi_c1_clock.done.0");
+
+        LightTheTorchInTheKitchen();
+        LightUpTheBackyard();
 
         // Quit and start again on the same folder: the title continues in the hall, as it was left.
         Relaunch();
         PlayFromTheTitle();
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
         Assert.NotNull(OnScreen("lamp_lit"));
+        SeeTheLitTorchStillHeldAndTheBackyardStillLit();
         Tap("clock");
         Assert.Null(MainSceneController.CurrentFeature);
 
@@ -163,6 +172,135 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
 
     void StepUntilHolds(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
 
+    /// <summary>
+    /// The porch's front door with the item bar: locked with nothing in hand; the flowerpot gives the front key
+    /// once; the bar opens, the key's slot (named after the key) focuses it, and the key on the door opens it.
+    /// </summary>
+    void TakeTheFrontKeyAndUnlockTheDoor()
+    {
+        Tap("front_door");
+        SeeToast("toast.c1.porch.door_locked.0");
+        Assert.Equal("c1_porch", GameManager.CurrentSceneInfo!.ID);
+
+        PickUp("flowerpot", "it_c1_front_key");
+        Assert.Null(OnScreen("flowerpot_key"));
+        Tap("flowerpot");
+        SeeToast("toast.c1.porch.flowerpot.0");
+        Assert.Equal(["it_c1_front_key"], HeldItems());
+
+        OpenTheBar();
+        Tap("大门钥匙");
+        Assert.Equal("it_c1_front_key", InventoryController.FocusItem?.ID);
+        StepUntil(() => OnScreen("ItemTitle")!.GetComponent<CanvasGroup>()!.Alpha == 1f, maxFrames: 90);
+        Assert.Equal(Say("item.it_c1_front_key.name"), OnScreen("ItemTitle")!.GetComponentInChildren<Text>()!.Content);
+        Tap("front_door");
+        Assert.Empty(HeldItems());
+        Assert.Null(InventoryController.FocusItem);
+    }
+
+    /// <summary>
+    /// The kitchen through the hall's arch: the spice rack's drawer gives the battery beside the torch; the
+    /// combination tutorial opens the bar's close-up on the torch, whose battery slot, with the battery chosen in the
+    /// bar, lights it: the lit torch takes the torch's place and the battery is used up.
+    /// </summary>
+    void LightTheTorchInTheKitchen()
+    {
+        Tap("kitchen_exit");
+        Assert.Equal("c1_kitchen", GameManager.CurrentSceneInfo!.ID);
+        Tap("spice_rack");
+        Assert.NotNull(OnScreen("fi_c1_spices_standin(Clone)"));
+        PickUp("spice_drawer", "it_c1_battery");
+        Assert.Null(MainSceneController.CurrentFeature);
+        Assert.Equal(["it_c1_torch", "it_c1_battery"], HeldItems());
+
+        // The tutorial focused the torch and opened its close-up; the battery's slot pulses as its partner.
+        var bar = InventoryController.Instance!;
+        Assert.True(bar.FeatureShown);
+        Assert.Equal("it_c1_torch", InventoryController.FocusItem?.ID);
+        Assert.NotNull(OnScreen("it_c1_torch_open(Clone)"));
+        Assert.NotEqual(new Color(0.5f, 0.5f, 0.5f, 1f), OnScreen("it_c1_battery")!.GetComponent<Image>()!.Color);
+        Tap("CombineTutorial");
+        StepUntil(() => OnScreen("CombineTutorial") is null, maxFrames: 30);
+
+        Tap("torch_battery_slot");
+        SeeToast("toast.c1.torch.empty.0");
+        Tap("it_c1_battery");
+        Tap("torch_battery_slot");
+        SeeToast("toast.c1.torch.lit.0");
+        Assert.Equal(["it_c1_torch_lit"], HeldItems());
+        Assert.Equal("it_c1_torch_lit", InventoryController.FocusItem?.ID);
+        StepUntil(() => bar.itemFeatureInfo.itemTitle!.Content == Say("item.it_c1_torch_lit.name"), maxFrames: 60);
+        Assert.Null(OnScreen("it_c1_torch_open(Clone)"));
+
+        Tap("ItemCloseUpButton");
+        StepUntil(() => OnScreen("ItemCloseUp") is null, maxFrames: 60);
+    }
+
+    /// <summary>The backyard through the back door: dark, and says so, until the lit torch is used on it.</summary>
+    void LightUpTheBackyard()
+    {
+        Tap("back_door");
+        Assert.Equal("c1_backyard", GameManager.CurrentSceneInfo!.ID);
+        SeeToast("toast.c1.kitchen.backdoor_dark.0");
+
+        // Closing the bar lets go of the torch: the dark then only says it is dark.
+        Tap("BarToggle");
+        Assert.Null(InventoryController.FocusItem);
+        Tap("backyard_dark");
+        SeeToast("toast.c1.backyard.dark.0");
+        OpenTheBar();
+        Tap("it_c1_torch_lit");
+        Tap("backyard_dark");
+        StepUntil(() => OnScreen("backyard_dark") is null, maxFrames: 90);
+        SeeToast("toast.c1.backyard.lit.0");
+        Tap("woodshed");
+        SeeToast("toast.c1.backyard.shed.0");
+
+        Tap("kitchen_exit");
+        Tap("hall_exit");
+        Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
+    }
+
+    /// <summary>After the relaunch: the bar holds the lit torch, and the backyard stays lit.</summary>
+    void SeeTheLitTorchStillHeldAndTheBackyardStillLit()
+    {
+        Assert.Equal(["it_c1_torch_lit"], HeldItems());
+        OpenTheBar();
+        Assert.NotNull(OnScreen("it_c1_torch_lit"));
+        Tap("kitchen_exit");
+        Tap("back_door");
+        Assert.Equal("c1_backyard", GameManager.CurrentSceneInfo!.ID);
+        Assert.Null(OnScreen("backyard_dark"));
+        Tap("kitchen_exit");
+        Tap("hall_exit");
+        Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
+    }
+
+    /// <summary>
+    /// A tap that gives an item: its picture message comes up naming it, and a tap on the message (once its guard
+    /// has passed) puts it away.
+    /// </summary>
+    void PickUp(string hotspot, string itemId)
+    {
+        TapAt(TapPoint(hotspot), settle: false);
+        StepUntil(() => OnScreen("PicturePopUp") is { } popUp && popUp.GetComponent<CanvasGroup>()!.Alpha == 1f, maxFrames: 300);
+        Assert.Equal(string.Format(Say("ui.item.get_one"), Say($"item.{itemId}.name")),
+            OnScreen("PicturePopUp")!.GetComponentInChildren<Text>()!.Content);
+        Frame(45);
+        Tap("PicturePopUp");
+        Assert.Null(OnScreen("PicturePopUp"));
+    }
+
+    /// <summary>The toggle at the top right slides the item bar in.</summary>
+    void OpenTheBar()
+    {
+        Tap("BarToggle");
+        Assert.True(InventoryController.ListShown);
+        Frame(30);
+    }
+
+    static List<string> HeldItems() => [.. InventoryController.obtainItemList.Select(static item => item.ID)];
+
     /// <summary>The title: a tap on the intro, then the panel's play button once it has come in.</summary>
     void PlayFromTheTitle()
     {
@@ -176,13 +314,13 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
     /// <summary>Taps the centre of what is on screen by that name, then lets the game settle.</summary>
     void Tap(string name) => TapAt(TapPoint(name));
 
-    void TapAt(System.Numerics.Vector2 point)
+    void TapAt(System.Numerics.Vector2 point, bool settle = true)
     {
         Press(point);
         Frame();
         Release(point);
         Frame();
-        StepUntil(Settled, maxFrames: 900);
+        if (settle) StepUntil(Settled, maxFrames: 900);
     }
 
     /// <summary>

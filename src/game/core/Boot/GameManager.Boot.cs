@@ -5,7 +5,6 @@ using Lantern.Engine.Logging;
 using Lantern.Engine.Reactive;
 using Lantern.Engine.Routines;
 using Lantern.Engine.Services;
-using Lantern.Game.Frontend;
 using Lantern.Game.Player;
 using R3;
 using AssetLoading = Lantern.Engine.Assets.Assets;
@@ -87,7 +86,7 @@ public static partial class GameManager
         state.PreloadingAssets = first.RelatedAssets;
         GameServices.Initialize(new GameServicesOptions(CloudSave: false, AutoSignIn: true, AutoCloudLoad: true));
         Runtime.Current.Scenes.LoadScene(EngineScenes.LoadingScene);
-        KelmReport.onlineTime();
+        Seam<IOnlineTimeReport>.Current?.onlineTime();
     }
 
     // A setting whose records cannot start the game (no first scene, no entry for the stored stage) would otherwise

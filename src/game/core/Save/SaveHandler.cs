@@ -5,6 +5,12 @@ using R3;
 
 namespace Lantern.Game.Core;
 
+// SaveHandler is one class in four files (src/game/core/Save/):
+//   SaveHandler.cs                  the two tables, the store, slots and the commit
+//   SaveHandler.TypedAccess.cs      typed get and set by key and by id asset
+//   SaveHandler.SlotTransfer.cs     export and import of the working slot as one JSON text
+//   SaveHandler.TextEncryption.cs   encryption of a text under a pass phrase
+
 /// <summary>
 /// The one place where the game keeps its progress: two tables of JSON texts in memory, written as entries of the
 /// encrypted save store. The system table (game-wide values) is the entry "sys"; each save slot's table (one

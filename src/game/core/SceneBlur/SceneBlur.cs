@@ -11,7 +11,9 @@ namespace Lantern.Game.Core;
 /// leaves the close-up blurred, and a pop-up that closes over an open dialogue leaves the dialogue's blur.
 /// <para>A holder is any object, compared by reference; holding again only renews its level. Releasing an object that
 /// does not hold the blur does nothing. A component that holds the blur releases it at once when it is destroyed, so
-/// a panel that goes with its scene never leaves the next scene blurred. Main thread only; state per runtime.</para>
+/// a panel that goes with its scene never leaves the next scene blurred. The writes go to the volumes of
+/// <see cref="Seam{T}"/> of <see cref="ISceneVolumes"/>; with none registered they do nothing. Main thread only; state
+/// per runtime.</para>
 /// </summary>
 public static class SceneBlur
 {
@@ -26,20 +28,6 @@ public static class SceneBlur
     /// <summary>Whether <paramref name="holder"/> holds the blur.</summary>
     public static bool IsHeldBy(object holder) => Current.Value.IndexOf(holder) >= 0;
 
-    /// <summary>Makes <paramref name="volume"/> the parameter written from now on (the volume controller, when it wakes).</summary>
-    public static void Register(ISceneBlurVolume volume)
-    {
-        ArgumentNullException.ThrowIfNull(volume);
-        Current.Value.Volume = volume;
-    }
-
-    /// <summary>Forgets <paramref name="volume"/> if it is the registered one; the writes then change nothing.</summary>
-    public static void Drop(ISceneBlurVolume volume)
-    {
-        var state = Current.Value;
-        if (ReferenceEquals(state.Volume, volume)) state.Volume = null;
-    }
-
     /// <summary>Blurs the scene for <paramref name="holder"/>: the parameter goes from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static void Hold(object holder, float from, float to, float seconds)
     {
@@ -47,7 +35,7 @@ public static class SceneBlur
         var state = Current.Value;
         state.Remove(holder);
         state.Holders.Add((holder, to));
-        state.Volume?.AnimateSceneBlur(from, to, seconds);
+        Volumes?.BlurScene(from, to, seconds);
     }
 
     /// <summary>
@@ -58,7 +46,7 @@ public static class SceneBlur
     {
         var state = Current.Value;
         if (!state.Remove(holder)) return;
-        state.Volume?.AnimateSceneBlur(from, state.Holders.Count == 0 ? to : state.Holders[^1].Level, seconds);
+        Volumes?.BlurScene(from, state.Holders.Count == 0 ? to : state.Holders[^1].Level, seconds);
     }
 
     /// <summary>Gives the blur back at once: the last holder sets <paramref name="value"/>; otherwise the newest one's level is set.</summary>
@@ -66,13 +54,14 @@ public static class SceneBlur
     {
         var state = Current.Value;
         if (!state.Remove(holder)) return;
-        state.Volume?.SetSceneBlur(state.Holders.Count == 0 ? value : state.Holders[^1].Level);
+        Volumes?.SetSceneBlur(state.Holders.Count == 0 ? value : state.Holders[^1].Level);
     }
+
+    static ISceneVolumes? Volumes => Seam<ISceneVolumes>.Current;
 
     sealed class State
     {
         public readonly List<(object Holder, float Level)> Holders = [];
-        public ISceneBlurVolume? Volume;
 
         public int IndexOf(object holder) => Holders.FindIndex(entry => ReferenceEquals(entry.Holder, holder));
 

@@ -11,6 +11,11 @@ using R3;
 
 namespace Lantern.Game.Player;
 
+// TalkController is one class in three files (src/game/player/Dialogue/):
+//   TalkController.cs             the panel: its authored parts, the queue, opening, closing and skipping
+//   TalkController.Portraits.cs   the portraits and name labels of the line shown
+//   TalkController.Pages.cs       paging, the typewriter, and the taps and Space that move a talk on
+
 /// <summary>
 /// The dialogue panel of the game UI (<see cref="Instance"/>, one per scene): a letterboxed overlay over the blurred
 /// scene with up to two portraits, the speaker's name and the line's text typed page by page. Talks are queued by

@@ -9,7 +9,7 @@ namespace Lantern.Game.Player;
 /// The typewriters of the dialogue, the speech bubbles and the choice dialog, and their speeds. A typed text is
 /// timed by the characters a reader sees: every span from "&lt;" to the next "&gt;" is left out of the count.
 /// </summary>
-public static partial class TalkTyping
+public static class TalkTyping
 {
     /// <summary>Seconds per character of the speech bubbles and the choice dialog, in every language.</summary>
     public const float BubbleSecondsPerCharacter = 0.08f;
@@ -20,6 +20,8 @@ public static partial class TalkTyping
     const string HiddenStart = "<color=#00000000>";
 
     const string HiddenEnd = "</color>";
+
+    static readonly Regex TagPattern = new("<.*?>", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// Seconds per character of the dialogue panel: 0.02 for the languages written in the Latin or Cyrillic
@@ -33,7 +35,7 @@ public static partial class TalkTyping
     };
 
     /// <summary>The text without its rich-text tags (each span from "&lt;" to the next "&gt;").</summary>
-    public static string WithoutTags(string text) => TagPattern().Replace(text, "");
+    public static string WithoutTags(string text) => TagPattern.Replace(text, "");
 
     /// <summary>Types <paramref name="text"/> into <paramref name="target"/> with rich text on, linear, timed by its shown characters.</summary>
     public static Tween TypeRichText(Text target, string text, float secondsPerCharacter)
@@ -61,7 +63,4 @@ public static partial class TalkTyping
             .WithEase(Ease.Linear)
             .LinkTo(target);
     }
-
-    [GeneratedRegex("<.*?>")]
-    private static partial Regex TagPattern();
 }

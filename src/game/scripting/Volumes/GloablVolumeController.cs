@@ -6,6 +6,11 @@ using R3;
 
 namespace Lantern.Game.Scripting;
 
+// GloablVolumeController is one class in three files (src/game/scripting/Volumes/):
+//   GloablVolumeController.cs              switching volumes and animating their parameters
+//   GloablVolumeController.VolumeType.cs   the kinds of volume
+//   GloablVolumeController.VolumeInfo.cs   one driven volume
+
 /// <summary>
 /// The one controller of the post-processing volumes, made in the first scene and kept for the whole run. It
 /// switches the volume of a kind on or off (optionally saving the switch under <see cref="volumeStateHolder"/>),
@@ -18,12 +23,11 @@ namespace Lantern.Game.Scripting;
 /// ends. Animations of other parameters go on.</para>
 /// <para>It is the scene blur's parameter for <see cref="SceneBlur"/>, which the panels of the game go through.</para>
 /// </summary>
-public sealed partial class GloablVolumeController : Component, ISceneBlurVolume
+public sealed partial class GloablVolumeController : Component, ISceneVolumes
 {
-    const int SceneBlurEffect = 0;
-    const int SceneBlurParameter = 5;
-
     const float StepSeconds = 0.05f;
+    const int SceneBlurEffect = 0;
+    const int SceneBlurFocus = 5;
 
     static readonly RuntimeLocal<Shared> Statics = new(static () => new Shared());
 
@@ -51,7 +55,7 @@ public sealed partial class GloablVolumeController : Component, ISceneBlurVolume
     {
         DontDestroyOnLoad(GameObject);
         Statics.Value.Instance = this;
-        SceneBlur.Register(this);
+        Seam<ISceneVolumes>.Register(this);
         VolumeStateDict = ReadSavedStates();
         foreach (var info in volumeInfos)
         {
@@ -64,7 +68,7 @@ public sealed partial class GloablVolumeController : Component, ISceneBlurVolume
     {
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
-        SceneBlur.Drop(this);
+        Seam<ISceneVolumes>.Drop(this);
         foreach (var animation in _animations.Values) animation.Dispose();
         _animations.Clear();
     }
@@ -81,6 +85,15 @@ public sealed partial class GloablVolumeController : Component, ISceneBlurVolume
         }
         if (needSave) SetVolumeData(volumeType, volumeState);
     }
+
+    /// <summary>Scene entry's switch of the scene exposure, saved.</summary>
+    void ISceneVolumes.SwitchSceneExposure(bool on) => ChangeVolumeState(VolumeType.场景曝光, on, needSave: true);
+
+    /// <summary>The scene blur behind panels and talks: effect 0, parameter 5 of the blur volumes.</summary>
+    void ISceneVolumes.BlurScene(float fromFocus, float toFocus, float seconds) =>
+        ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurFocus, fromFocus, toFocus, seconds);
+
+    void ISceneVolumes.SetSceneBlur(float focus) => ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurFocus, focus);
 
     /// <summary>Saves the on/off switch of a kind; the whole map is written at once.</summary>
     public void SetVolumeData(VolumeType volumeType, bool volumeState)
@@ -130,11 +143,6 @@ public sealed partial class GloablVolumeController : Component, ISceneBlurVolume
             });
         AnimationOf(volumeType, componentIndex, paramIndex).Disposable = animation;
     }
-
-    void ISceneBlurVolume.AnimateSceneBlur(float from, float to, float seconds) =>
-        ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurParameter, from, to, seconds);
-
-    void ISceneBlurVolume.SetSceneBlur(float value) => ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurParameter, value);
 
     /// <summary>
     /// The timing of one animation: <paramref name="act"/> every <paramref name="frame"/> seconds of scaled game

@@ -5,7 +5,7 @@ using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using R3;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.BlackScreen;
 
 /// <summary>The black screen's fades and how it takes taps while any black shows.</summary>
 public sealed class BlackScreenHandlerTests : GameTestBase

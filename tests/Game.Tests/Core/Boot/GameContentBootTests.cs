@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Boot;
 
 /// <summary>The game's own content boots: its engine scenes, setting, scene records and databases.</summary>
 public sealed class GameContentBootTests() : BootTestBase("content", copy: false)

@@ -3,7 +3,7 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Events;
 
 public sealed class OpenPanelMessageListenerTests : GameTestBase
 {

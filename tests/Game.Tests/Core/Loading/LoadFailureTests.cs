@@ -3,7 +3,7 @@ using Lantern.Engine.Hosting;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Loading;
 
 /// <summary>Loads that fail: the player is told what failed instead of waiting in front of a frozen screen.</summary>
 public sealed class LoadFailureTests : BootTestBase

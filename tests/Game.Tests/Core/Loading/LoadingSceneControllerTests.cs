@@ -3,7 +3,7 @@ using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Loading;
 
 /// <summary>The loading bar: its simulated share, its width and its two events.</summary>
 public sealed class LoadingSceneControllerTests : BootTestBase

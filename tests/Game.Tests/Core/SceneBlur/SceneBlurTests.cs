@@ -10,7 +10,7 @@ public sealed class SceneBlurTests : GameTestBase
 {
     readonly Recorder _volume = new();
 
-    public SceneBlurTests() => Game.Core.SceneBlur.Register(_volume);
+    public SceneBlurTests() => Seam<ISceneVolumes>.Register(_volume);
 
     [Theory]
     [InlineData("one holder", "hold talk 10 1 | release talk 1 10", "10>1 1>10")]
@@ -37,11 +37,15 @@ public sealed class SceneBlurTests : GameTestBase
         Assert.Equal(0, Game.Core.SceneBlur.HolderCount);
     }
 
-    sealed class Recorder : ISceneBlurVolume
+    sealed class Recorder : ISceneVolumes
     {
         public List<string> Writes { get; } = [];
 
-        public void AnimateSceneBlur(float from, float to, float seconds) => Writes.Add(FormattableString.Invariant($"{from}>{to}"));
+        public void SwitchSceneExposure(bool on)
+        {
+        }
+
+        public void BlurScene(float from, float to, float seconds) => Writes.Add(FormattableString.Invariant($"{from}>{to}"));
 
         public void SetSceneBlur(float value) => Writes.Add(FormattableString.Invariant($"={value}"));
     }

@@ -1,7 +1,6 @@
 using Lantern.Engine.Core;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
-using Lantern.Game.Tests.Player.Harness;
 using Answer = Lantern.Game.Player.SelectionControllor.SelectionAnswer;
 
 namespace Lantern.Game.Tests.Player.ChoiceDialog;

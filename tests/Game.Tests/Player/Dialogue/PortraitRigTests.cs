@@ -1,7 +1,6 @@
 using Lantern.Engine.Animation;
 using Lantern.Engine.Core;
 using Lantern.Game.Player;
-using Lantern.Game.Tests.Player.Harness;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
 namespace Lantern.Game.Tests.Player.Dialogue;

@@ -4,7 +4,6 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
-using Lantern.Game.Tests.Player.Harness;
 using R3;
 using Color = Lantern.Engine.Mathematics.Color;
 

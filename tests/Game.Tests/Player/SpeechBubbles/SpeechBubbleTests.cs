@@ -2,7 +2,6 @@ using System.Numerics;
 using Lantern.Engine.Core;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
-using Lantern.Game.Tests.Player.Harness;
 
 namespace Lantern.Game.Tests.Player.SpeechBubbles;
 

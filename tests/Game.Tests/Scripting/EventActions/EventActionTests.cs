@@ -2,8 +2,6 @@ using Lantern.Engine.Logging;
 using Lantern.Engine.Services;
 using Lantern.Engine.Timing;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core.MainScene;
-using Lantern.Game.Tests.Scripting.ManorActions;
 
 namespace Lantern.Game.Tests.Scripting.EventActions;
 
@@ -11,7 +9,7 @@ namespace Lantern.Game.Tests.Scripting.EventActions;
 /// The actions of "small_actions" that reach beyond the room: bound calls, panel requests, web pages and the time
 /// scale, run in the booted manor's hall.
 /// </summary>
-public sealed class EventActionTests : ManorActionTestBase
+public sealed class EventActionTests() : ManorTestBase(Manor.ActionsOverlay)
 {
     [Fact]
     public void Bound_calls_run_in_order_and_a_panel_request_opens_its_panel()

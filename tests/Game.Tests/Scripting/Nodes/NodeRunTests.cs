@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using static Lantern.Game.Tests.Scripting.Nodes.ProbeAction;
+using static Lantern.Game.Tests.Harness.ProbeAction;
 
 namespace Lantern.Game.Tests.Scripting.Nodes;
 

@@ -7,6 +7,12 @@ using R3;
 
 namespace Lantern.Game.Scripting;
 
+// NodeController is one class in four files (src/game/scripting/Nodes/Controller/):
+//   NodeController.cs                the node's parts, wake-up, triggers and verdict
+//   NodeController.Runs.cs           running the chosen branch as a command
+//   NodeController.ParallelNode.cs   a node that runs beside this node's actions
+//   NodeController.NodeSignal.cs     the bus message of a run's start and end
+
 /// <summary>
 /// One scripted step of a scene. The node owns the checks (<see cref="INodeCompletionCheck"/>), actions
 /// (<see cref="NodeCompleteAction"/>) and set-ups (<see cref="INodeSetup"/>) that sit on its own object, in component

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lantern.Engine.Assets;
 using Lantern.Game.Core;
@@ -43,11 +42,11 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         {
             var play = new SessionPlayer(session, FramesBeforeShot);
             var shots = new List<(string Name, RenderedFrame Frame)>();
-            play.UntilSettled(() => OnScreen("Intro") is not null);
-            play.Frames(30);
-            play.TapAt(new Vector2(960, 540));
-            play.UntilSettled(() => OnScreen("EnterGame") is not null);
-            play.Tap("EnterGame");
+            play.PlayFromTheTitle();
+            // The first visit's talk and Pip's greeting, read to their end.
+            play.ReadTalk();
+            play.ReadBubble();
+            play.ReadBubble();
 
             // The porch's sign is stopped first, so that it hangs still behind the close-up's edge.
             play.Tap("sign");
@@ -65,6 +64,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Frames(40);
             shots.Add(("c1-item-bar", play.Shot()));
             play.Tap("front_door");
+            play.ReadTalk();
             play.UntilSettled(() => ToastText is null);
             shots.Add(("c1-room", play.Shot()));
 
@@ -97,6 +97,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             shots.Add(("c1-porch-done", play.Shot()));
             play.Tap("front_door");
             play.Tap("stair_gate_open");
+            play.ReadTalk();
             play.UntilSettled(() => OnScreen("keep_exploring") is not null);
             shots.Add(("c1-end", play.Shot()));
             return (shots, session.Log.Errors.ToList());

@@ -45,7 +45,7 @@ public sealed class DevicePreferencesTests : RuntimeTest
         Assert.Null(DeviceIdentifier.BackupIdentifier);
 
         var file = _folder.File(PreferenceStore.FileName);
-        File.WriteAllText(file, File.ReadAllText(file).Replace(id, "0" + id[1..], StringComparison.Ordinal));
+        File.WriteAllText(file, File.ReadAllText(file).Replace(id, (id[0] == '0' ? "1" : "0") + id[1..], StringComparison.Ordinal));
         DevicePreferences.PreferencesDirectory = _folder.Path + "/"; // read the files again
 
         Assert.NotEqual(id, DeviceIdentifier.UniqueIdentifier);

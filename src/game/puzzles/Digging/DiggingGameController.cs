@@ -7,6 +7,13 @@ using R3;
 
 namespace Lantern.Game.Puzzles.Digging;
 
+// DiggingGameController is one class in five files (src/game/puzzles/Digging/):
+//   DiggingGameController.cs                    the component: its authored parts, wake-up, digging and exchange
+//   DiggingGameController.Records.cs            the authored records: layers, items, decorations, directions
+//   DiggingGameController.DiggingCellClass.cs   one cell, added to every cell object
+//   DiggingGameController.Field.cs              building the field from the layers' rows and the saved state
+//   DiggingGameController.Placement.cs          hiding the items and placing the decorations
+
 /// <summary>
 /// The digging field of a close-up: stacked layers of hexagonal cells (the first layer on top) over hidden items.
 /// A tap on a cell that can be dug spends one shovel (a play of mini-game 2 in the wallet), removes the cell and
@@ -14,10 +21,6 @@ namespace Lantern.Game.Puzzles.Digging;
 /// node on the item's picture (what that gives is scene data). With no shovel left, a tap opens the tool exchange
 /// instead, as the field's exchange button always does. Cell damage and item places are saved at once in the
 /// working slot, so the field looks the same on the next visit; decorations are drawn anew each time.
-/// <para>Parts: <c>DiggingGameController.Records.cs</c> (layers, items, decorations, directions),
-/// <c>DiggingGameController.DiggingCellClass.cs</c> (a cell), <c>DiggingGameController.Field.cs</c> (building the
-/// field from the layers' rows and the saved state), <c>DiggingGameController.Placement.cs</c> (hiding the items
-/// and the decorations).</para>
 /// </summary>
 public sealed partial class DiggingGameController : Component
 {

@@ -1,9 +1,0 @@
-using Lantern.Engine.Assets;
-
-namespace Lantern.Game.Player;
-
-/// <summary>A data asset holding a list of records.</summary>
-public abstract class DataCollectionBase<T> : DataAsset
-{
-    public List<T> dataList = [];
-}

@@ -41,6 +41,8 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         }, session =>
         {
             var play = new SessionPlayer(session, FramesBeforeShot);
+            // The hall's moth flies by chance: a seeded source puts it in the same place in every picture.
+            Game.Puzzles.Kit.PuzzleRandom.Use(new Random(1));
             var shots = new List<(string Name, RenderedFrame Frame)>();
             play.PlayFromTheTitle();
             // The first visit's talk and Pip's greeting, read to their end.
@@ -76,7 +78,9 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             // The torch's close-up, opened by the combination tutorial once the battery joins it.
             play.Tap("kitchen_exit");
             play.Tap("spice_rack");
-            play.PickUp("spice_drawer");
+            var rack = OnScreen("fi_c1_spices(Clone)")!.Transform;
+            foreach (var slot in new[] { "jar_leaf", "jar_bean", "jar_drop" }) play.TapAt(TapPoint(rack.Find(slot)!.GameObject));
+            play.PickUpAt(TapPoint(rack.Find("jar_star")!.GameObject));
             play.Tap("CombineTutorial");
             play.UntilSettled(() => OnScreen("CombineTutorial") is null && ToastText is null);
             shots.Add(("c1-item-close-up", play.Shot()));
@@ -88,6 +92,10 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.UntilToastPassed("toast.c1.hall.lamp.0");
             shots.Add(("c1-hall-lit", play.Shot()));
 
+            // The padlock's and the hinges' keys are the backyard's work (the playthrough's); here the gate only opens.
+            var gate = CheckpointsManager.GetCheckpointByID("cp_c1_gate")!;
+            gate.Check(2);
+            gate.Check(3);
             play.TapAt(TapPoint("stair_gate"), settle: false);
             play.Frames(30);
             shots.Add(("c1-toast-over-blur", play.Shot()));

@@ -15,7 +15,8 @@ namespace Lantern.Game.Puzzles.Critters;
 /// seeker (the hall's moth) that heads for random points of <see cref="movementRange"/>, a new one every
 /// <see cref="refreshTimeRange"/> seconds; 2 an edge walker that drops onto <see cref="edgeCollider"/> and then runs
 /// back and forth on it with rests. <see cref="StopMovement"/> stops it for good (scene data calls it, when the
-/// animal is caught, say). Nothing is saved.
+/// animal is caught, say). Nothing is saved. Every draw comes from <see cref="PuzzleRandom"/>, so a seeded source gives
+/// the same flight every time.
 /// <para>A wanderer turns back when it comes to touch the edge, once per touch: one still touching the edge in the
 /// frame after its turn goes on away from it instead of turning round into it again.</para>
 /// </summary>
@@ -181,8 +182,9 @@ public sealed class AnimalMovementScript : Component
     {
         if (movementRange is not null)
         {
-            var point = GameManager.GetRandomPoint(GameManager.GetBoxArea(movementRange));
-            nextPoint = new Vector3(point.X, point.Y, 0f);
+            // A point of the box as GameManager.GetRandomPoint draws one, but from the puzzles' own source of chance.
+            var (first, last) = GameManager.GetBoxArea(movementRange);
+            nextPoint = new Vector3(PuzzleRandom.Range(first.X, last.X), PuzzleRandom.Range(first.Y, last.Y), 0f);
         }
         followTime = PuzzleRandom.Range(refreshTimeRange.X, refreshTimeRange.Y);
     }

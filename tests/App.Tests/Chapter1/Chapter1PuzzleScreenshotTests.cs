@@ -29,13 +29,7 @@ public sealed class Chapter1PuzzleScreenshotTests(OffscreenGame game) : IDisposa
     {
         _folders.Use();
 
-        var (shots, errors) = game.Session(runtime =>
-        {
-            Assets.Configure(Engine.Hosting.HeadlessHost.RepositoryFolder("content"));
-            Assets.RegisterTypes(typeof(GameManager).Assembly);
-            DeviceLanguage.CultureName = "en-GB";
-            EngineScenes.Boot(runtime);
-        }, session =>
+        var (shots, errors) = game.Session(GameContent.BootInEnglish, session =>
         {
             var play = new SessionPlayer(session, FramesBeforeShot);
             PuzzleRandom.Use(new Random(3));

@@ -32,13 +32,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     {
         _folders.Use();
 
-        var (shots, errors) = game.Session(runtime =>
-        {
-            Assets.Configure(Engine.Hosting.HeadlessHost.RepositoryFolder("content"));
-            Assets.RegisterTypes(typeof(GameManager).Assembly);
-            DeviceLanguage.CultureName = "en-GB";
-            EngineScenes.Boot(runtime);
-        }, session =>
+        var (shots, errors) = game.Session(GameContent.BootInEnglish, session =>
         {
             var play = new SessionPlayer(session, FramesBeforeShot);
             // The hall's moth flies by chance: a seeded source puts it in the same place in every picture.

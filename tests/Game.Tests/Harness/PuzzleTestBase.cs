@@ -1,59 +1,42 @@
 using System.Numerics;
 using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
-using Lantern.Engine.Hosting;
-using Lantern.Engine.Logging;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Puzzles.Kit;
 using Lantern.Game.Scripting;
-using Lantern.Tests.Shared;
 
 namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
-/// The puzzle fixture: the headless host on the puzzle fixtures (<c>Puzzles/Fixtures</c>), so the clock moves only
-/// by exact 1/60 s frames; a save store in a folder of the test's own with slot 0 loaded; a seeded random source;
-/// taps, drags and keys injected as the backend queues them; nodes that record their runs
+/// The puzzle fixture: <see cref="ScriptingTestBase"/> on the puzzle fixtures (<c>Puzzles/Fixtures</c>), so the clock
+/// moves only by exact 1/60 s frames and the save store lives in a folder of the test's own; a seeded random source;
+/// taps, drags and keys injected as the backend queues them (<c>Host</c>); nodes that record their runs
 /// (<see cref="RecordingAction"/>); and a recording tool exchange. <see cref="Enter"/> builds a fixture as the
-/// main-scene root builds a close-up; <see cref="Relaunch"/> starts the engine afresh on the same save folder, as
-/// leaving and coming back after a restart would.
+/// main-scene root builds a close-up and shows it a frame; <c>Relaunch</c> starts the engine afresh on the same save
+/// folder, as leaving and coming back after a restart would.
 /// </summary>
-public abstract class PuzzleTestBase : IDisposable
+public abstract class PuzzleTestBase() : ScriptingTestBase("tests/Game.Tests/Puzzles/Fixtures")
 {
-    readonly FreshGameFolders _folders = new();
-
-    protected PuzzleTestBase()
-    {
-        _folders.Use();
-        Host = Launch();
-    }
-
-    protected HeadlessHost Host { get; private set; }
-
-    protected LogCapture LogCapture => Host.LogCapture;
-
     /// <summary>What the mini-games asked of the tool exchange: (type, thumb, icon), in order.</summary>
     protected List<(int Type, Sprite? Thumb, Sprite? Icon)> ExchangeRequests { get; } = [];
 
     /// <summary>The seed of the random source of every launch.</summary>
     protected virtual int Seed => 7;
 
-    /// <summary>Ends the engine without a commit and starts it again on the same files, slot 0 loaded.</summary>
-    protected void Relaunch()
+    protected override void OnLaunched()
     {
-        Host.Dispose();
-        Host = Launch();
+        PuzzleRandom.Use(new Random(Seed));
+        WalletLinks.ToolExchange = new RecordingExchange(ExchangeRequests);
     }
 
     /// <summary>
-    /// Instantiates a fixture and re-applies its saved object states, as the main-scene root does, then shows it
-    /// for a frame (its components start), as the game does before the player's first tap.
+    /// Instantiates a fixture and re-applies its saved object states, then shows it for a frame (its components
+    /// start), as the game does before the player's first tap.
     /// </summary>
-    protected GameObject Enter(string address)
+    protected override GameObject Enter(string address)
     {
-        var room = Host.Instantiate(address);
-        room.GetComponent<ActiveRecorderGOList>()?.CheckListAction();
+        var room = base.Enter(address);
         Host.StepFrames();
         return room;
     }
@@ -64,12 +47,6 @@ public abstract class PuzzleTestBase : IDisposable
         EngineObject.Destroy(room);
         Host.StepFrames();
     }
-
-    protected static GameObject Child(GameObject room, string path) =>
-        room.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException($"no object {path} under {room.Name}");
-
-    protected static T Part<T>(GameObject room, string path) where T : class =>
-        Child(room, path).GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
 
     /// <summary>The runs so far of the recording node at the path.</summary>
     protected static int Runs(GameObject room, string path) => Part<RecordingAction>(room, path).Runs;
@@ -98,24 +75,6 @@ public abstract class PuzzleTestBase : IDisposable
     protected static void SaveRaw<T>(string key, T value) => SaveHandler.SetTempData(key, value, 0, SaveImmediately: true);
 
     protected static T Saved<T>(string key, T defaultValue) => SaveHandler.GetTempData(key, defaultValue, 0);
-
-    HeadlessHost Launch()
-    {
-        var host = new HeadlessHost(HeadlessHost.RepositoryFolder("tests/Game.Tests/Puzzles/Fixtures"),
-            typeof(NodeController).Assembly, typeof(PuzzleTestBase).Assembly);
-        SaveHandler.Initialize();
-        SaveHandler.LoadTempData(0);
-        PuzzleRandom.Use(new Random(Seed));
-        WalletLinks.ToolExchange = new RecordingExchange(ExchangeRequests);
-        return host;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        _folders.Dispose();
-        GC.SuppressFinalize(this);
-    }
 
     sealed class RecordingExchange(List<(int, Sprite?, Sprite?)> requests) : IToolExchange
     {

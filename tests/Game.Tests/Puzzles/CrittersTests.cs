@@ -50,13 +50,14 @@ public sealed class CrittersTests : PuzzleTestBase
         Assert.False(Child(room, "Ladybird/Running").ActiveSelf);
         Assert.False(Part<BoxCollider2D>(room, "Ladybird").Enabled);
 
+        var idle = script.idleTime;
         var rest = 0;
         while (script.currentSpeed == 0f)
         {
             Host.StepFrames();
             if (++rest > 200) Assert.Fail("the walker never ran again");
         }
-        Assert.InRange((rest + 1) / 60f, script.idleTime - 0.1f, script.idleTime + 0.1f);
+        Assert.InRange((rest + 1) / 60f, idle - 0.1f, idle + 0.1f);
 
         // It never leaves its ledge (x from −200 to 200 about the ledge's place).
         for (var i = 0; i < 600; i++)

@@ -534,10 +534,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         SeeToast("解锁收藏品");
         Assert.Equal(1, CollectionData("cl01_tin_soldier").UnlockState);
         if (key != soldier) TapAt(Cell(0, key));
-        TapAt(Cell(1, key), settle: false);
-        StepUntil(() => OnScreen("PicturePopUp") is { } popUp && popUp.GetComponent<CanvasGroup>()!.Alpha == 1f, maxFrames: 300);
-        Frame(45);
-        Tap("PicturePopUp");
+        PickUpAt(Cell(1, key), "it_c1_gate_key");
         StepUntil(() => MainSceneController.CurrentFeature is null && Settled(), maxFrames: 300);
         Assert.Contains("it_c1_gate_key", HeldItems());
         Assert.Equal(key == soldier ? 1 : 0, PlayerDataManager.MiniGame2Count());

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Lantern.Engine.Content;
 using Lantern.Engine.Core;
 
@@ -10,7 +9,7 @@ namespace Lantern.Game.Puzzles.Digging;
 /// items of one field with the same name (they would share a save key), and layers whose cell counts differ (a cell
 /// index must name the same place in every layer).
 /// </summary>
-public sealed partial class DiggingFieldCheck : IContentCheck
+public sealed class DiggingFieldCheck : IContentCheck
 {
     public void Check(ContentCheckContext context)
     {
@@ -36,7 +35,7 @@ public sealed partial class DiggingFieldCheck : IContentCheck
             {
                 if (item?.itemObject is not { } picture) continue;
                 if (layer == 0) context.Report(template, $"{path}.layers[0]", $"hides \"{picture.Name}\" on the top layer, where nothing can find it");
-                if (CellKeyLike().IsMatch(picture.Name)) context.Report(template, $"{path}.layers[{layer}]", $"\"{picture.Name}\" would save under a cell's key: give it a name that is not digits_digits");
+                if (IsCellKeyLike(picture.Name)) context.Report(template, $"{path}.layers[{layer}]", $"\"{picture.Name}\" would save under a cell's key: give it a name that is not digits_digits");
                 if (!names.Add(picture.Name)) context.Report(template, $"{path}.layers[{layer}]", $"two items are named \"{picture.Name}\" and would share a save key");
             }
         }
@@ -57,6 +56,10 @@ public sealed partial class DiggingFieldCheck : IContentCheck
         return count;
     }
 
-    [GeneratedRegex(@"^\d+_\d+$")]
-    private static partial Regex CellKeyLike();
+    // "3_17": two runs of digits joined by one underscore, as a cell's key ends.
+    static bool IsCellKeyLike(string name)
+    {
+        var parts = name.Split('_');
+        return parts.Length == 2 && parts.All(static p => p.Length > 0 && p.All(char.IsAsciiDigit));
+    }
 }

@@ -163,7 +163,7 @@ public static partial class GameManager
         Observable.EveryUpdate()
             .TakeWhile(static _ => Entries.Value.entriesInFlight > 0)
             .Where(static _ => AssetsHandler.LoadFailure is not null || CheckpointsManager.LoadFailure is not null
-                || CharacterManager.LoadFailure is not null || ItemManager.LoadFailure is not null)
+                || CharacterManager.LoadFailure is not null || ItemManager.LoadFailure is not null || LoadingGate.LoadFailure is not null)
             .Take(1)
             .Subscribe(static _ => RemoveEventLock(SceneEntryLockKey));
 

@@ -21,63 +21,96 @@ public sealed class TipGraphCheck : IContentCheck
                 if (graph is not null) graphNames.Add(graph.Name);
             }
         }
-        foreach (var graph in context.AssetsOf<TipNodeGraph>()) CheckGraph(context, graph, graphNames);
-        foreach (var map in context.AssetsOf<MapNodeGraph>()) CheckMap(context, map);
+        foreach (var (graph, file) in Graphs(context)) CheckGraph(context, file, graph, graphNames);
+        foreach (var (map, file) in Maps(context)) CheckMap(context, file, map);
     }
 
-    static void CheckGraph(ContentCheckContext context, TipNodeGraph graph, HashSet<string> graphNames)
+    /// <summary>Every hint graph with the asset its file holds: graphs of their own files, and graphs written inside the database's.</summary>
+    internal static IEnumerable<(TipNodeGraph Graph, object File)> Graphs(ContentCheckContext context)
+    {
+        var seen = new HashSet<TipNodeGraph>(ReferenceEqualityComparer.Instance);
+        foreach (var graph in context.AssetsOf<TipNodeGraph>())
+        {
+            if (seen.Add(graph)) yield return (graph, graph);
+        }
+        foreach (var database in context.AssetsOf<TipManager>())
+        {
+            foreach (var graph in database.tipNodeGraphs)
+            {
+                if (graph is not null && seen.Add(graph)) yield return (graph, database);
+            }
+        }
+    }
+
+    static IEnumerable<(MapNodeGraph Map, object File)> Maps(ContentCheckContext context)
+    {
+        var seen = new HashSet<MapNodeGraph>(ReferenceEqualityComparer.Instance);
+        foreach (var map in context.AssetsOf<MapNodeGraph>())
+        {
+            if (seen.Add(map)) yield return (map, map);
+        }
+        foreach (var database in context.AssetsOf<MapManager>())
+        {
+            foreach (var map in database.mapList)
+            {
+                if (map is not null && seen.Add(map)) yield return (map, database);
+            }
+        }
+    }
+
+    static void CheckGraph(ContentCheckContext context, object file, TipNodeGraph graph, HashSet<string> graphNames)
     {
         var members = new HashSet<TipNode>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < graph.tipNodes.Count; i++)
         {
             if (graph.tipNodes[i] is { } node) members.Add(node);
-            else context.Report(graph, $"{graph.Name}.tipNodes[{i}]", "an empty node");
+            else context.Report(file, $"{graph.Name}.tipNodes[{i}]", "an empty node");
         }
         if (graph.startNode is null || !members.Contains(graph.startNode))
-            context.Report(graph, $"{graph.Name}.startNode", "the start node is not one of the graph's nodes");
+            context.Report(file, $"{graph.Name}.startNode", "the start node is not one of the graph's nodes");
         foreach (var node in members)
         {
-            CheckPort(context, graph, node, nameof(TipNode.lastNode), node.lastNode, members);
-            CheckPort(context, graph, node, nameof(TipNode.skipNode), node.skipNode, members);
+            CheckPort(context, file, graph, node, nameof(TipNode.lastNode), node.lastNode, members);
+            CheckPort(context, file, graph, node, nameof(TipNode.skipNode), node.skipNode, members);
             if (node.isLastNode && !graphNames.Contains(node.nextGraphName))
-                context.Report(graph, $"{graph.Name}/{node.Name}.nextGraphName", $"no graph \"{node.nextGraphName}\" in the hint database to move to");
+                context.Report(file, $"{graph.Name}/{node.Name}.nextGraphName", $"no graph \"{node.nextGraphName}\" in the hint database to move to");
         }
         var finished = new HashSet<TipNode>(ReferenceEqualityComparer.Instance);
         var path = new List<TipNode>();
-        foreach (var node in members) Visit(context, graph, node, members, path, finished);
+        foreach (var node in members) Visit(context, file, graph, node, members, path, finished);
     }
 
-    static void CheckPort(ContentCheckContext context, TipNodeGraph graph, TipNode node, string port, List<TipNode?> links, HashSet<TipNode> members)
+    static void CheckPort(ContentCheckContext context, object file, TipNodeGraph graph, TipNode node, string port, List<TipNode?> links, HashSet<TipNode> members)
     {
         for (var i = 0; i < links.Count; i++)
         {
             var link = links[i];
-            if (link is null) context.Report(graph, $"{graph.Name}/{node.Name}.{port}[{i}]", "the link leads to nothing");
-            else if (!members.Contains(link)) context.Report(graph, $"{graph.Name}/{node.Name}.{port}[{i}]", $"the link leads to {link.Name}, which is not one of the graph's nodes");
+            if (link is null) context.Report(file, $"{graph.Name}/{node.Name}.{port}[{i}]", "the link leads to nothing");
+            else if (!members.Contains(link)) context.Report(file, $"{graph.Name}/{node.Name}.{port}[{i}]", $"the link leads to {link.Name}, which is not one of the graph's nodes");
         }
     }
 
     /// <summary>Depth first along the needed steps; a link back to a node on the current path closes a cycle.</summary>
-    static void Visit(ContentCheckContext context, TipNodeGraph graph, TipNode node, HashSet<TipNode> members, List<TipNode> path, HashSet<TipNode> finished)
+    static void Visit(ContentCheckContext context, object file, TipNodeGraph graph, TipNode node, HashSet<TipNode> members, List<TipNode> path, HashSet<TipNode> finished)
     {
         if (finished.Contains(node)) return;
         var onPath = path.IndexOf(node);
         if (onPath >= 0)
         {
             var cycle = path.Skip(onPath).Append(node).Select(static n => n.Name);
-            context.Report(graph, $"{graph.Name}/{path[onPath].Name}.lastNode", "the needed steps form a cycle: " + string.Join(" -> ", cycle));
+            context.Report(file, $"{graph.Name}/{path[onPath].Name}.lastNode", "the needed steps form a cycle: " + string.Join(" -> ", cycle));
             return;
         }
         path.Add(node);
         foreach (var last in node.lastNode)
         {
-            if (last is not null && members.Contains(last)) Visit(context, graph, last, members, path, finished);
+            if (last is not null && members.Contains(last)) Visit(context, file, graph, last, members, path, finished);
         }
         path.RemoveAt(path.Count - 1);
         finished.Add(node);
     }
 
-    static void CheckMap(ContentCheckContext context, MapNodeGraph map)
+    static void CheckMap(ContentCheckContext context, object file, MapNodeGraph map)
     {
         var members = new HashSet<MapGraphNode>(ReferenceEqualityComparer.Instance);
         foreach (var node in map.nodes)
@@ -87,7 +120,7 @@ public sealed class TipGraphCheck : IContentCheck
         for (var i = 0; i < map.mapNodes.Count; i++)
         {
             if (map.mapNodes[i] is not { } room || !members.Contains(room))
-                context.Report(map, $"{map.Name}.mapNodes[{i}]", "the room is not one of the map's nodes");
+                context.Report(file, $"{map.Name}.mapNodes[{i}]", "the room is not one of the map's nodes");
         }
         foreach (var node in members)
         {
@@ -95,7 +128,7 @@ public sealed class TipGraphCheck : IContentCheck
             for (var i = 0; i < room.OutMapNode.Count; i++)
             {
                 if (room.OutMapNode[i] is not { } child || !members.Contains(child))
-                    context.Report(map, $"{map.Name}/{room.Name}.OutMapNode[{i}]", "the child room is not one of the map's nodes");
+                    context.Report(file, $"{map.Name}/{room.Name}.OutMapNode[{i}]", "the child room is not one of the map's nodes");
             }
         }
     }

@@ -14,7 +14,7 @@ public sealed class TipPointCheck : IContentCheck
 {
     public void Check(ContentCheckContext context)
     {
-        var nodeIds = new HashSet<string>(context.AssetsOf<TipNodeGraph>().SelectMany(static g => g.tipNodes).OfType<TipNode>().Select(static n => n.NodeID), StringComparer.Ordinal);
+        var nodeIds = new HashSet<string>(TipGraphCheck.Graphs(context).SelectMany(static g => g.Graph.tipNodes).OfType<TipNode>().Select(static n => n.NodeID), StringComparer.Ordinal);
         var roomIds = new HashSet<string>(context.AssetsOf<SceneReferenceInfo>().Select(static s => s.ID), StringComparer.Ordinal);
         var featureIds = new HashSet<string>(context.AssetsOf<FeatureInfo>().Select(static f => f.holder?.ID).OfType<string>(), StringComparer.Ordinal);
         var files = context.AssetsOf<GameObject>().Select(static t => ((object)t, (IEnumerable<GameObject>)[t]))

@@ -21,7 +21,7 @@ namespace Lantern.Game.Tests.Playthrough;
 /// continues where it was, with the lit torch still held and the backyard still lit; the open gate leads up the
 /// stairs to the chapter's end, from where the player can go on exploring or back to the title.
 /// </summary>
-public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
+public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
 {
     [Fact]
     public void Playthrough_of_chapter_one_from_a_new_save_to_the_stairs()

@@ -4,7 +4,8 @@ using Lantern.Game.Frontend;
 namespace Lantern.Game.Player;
 
 // The hint graph's progress operations, always on the current graph: each finds the first node with the id. An id
-// that names no node of the current graph is logged and changes nothing.
+// that names no node of the current graph changes nothing: an id of another graph's step is a step the player did
+// before (or after) that graph's turn, which is only noted; an id of no graph at all is an authoring error.
 public sealed partial class TipController
 {
     /// <summary>Nodes completed without saving, waiting for <see cref="SaveTipNodeState"/>; empty at start.</summary>
@@ -74,7 +75,10 @@ public sealed partial class TipController
             return null;
         }
         var node = graph.Find(nodeID);
-        if (node is null) Log.Error($"hints: the graph {graph.Name} has no node {nodeID}");
-        return node;
+        if (node is not null) return node;
+        var owner = TipManager.TipGraphs.Find(g => g?.Find(nodeID) is not null);
+        if (owner is not null) Log.Warning($"hints: {nodeID} is a step of {owner.Name}, not of the current graph {graph.Name}; nothing changes");
+        else Log.Error($"hints: no hint graph has the node {nodeID}");
+        return null;
     }
 }

@@ -5,7 +5,7 @@ namespace Lantern.Game.Player;
 
 /// <summary>
 /// The player systems' databases a scene must not run without: the hint graphs, the room maps, the missions and the
-/// achievements. Registered as core's <see cref="LoadingGate"/> when the game boots, so the loading scene waits for
+/// achievements. Registered as core's <see cref="ILoadingGate"/> when the game boots, so the loading scene waits for
 /// them and a scene change passes through it while they load.
 /// </summary>
 internal sealed class PlayerDatabases : ILoadingGate
@@ -24,5 +24,5 @@ internal sealed class PlayerDatabases : ILoadingGate
     }
 
     [StartHook(StartHookTime.BeforeFirstScene)]
-    static void Register() => LoadingGate.Current = new PlayerDatabases();
+    static void Register() => Seam<ILoadingGate>.Register(new PlayerDatabases());
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
@@ -13,10 +11,12 @@ namespace Lantern.App.Tests.Chapter1;
 
 /// <summary>
 /// One picture of each kind of screen chapter 1 shows, booted from the game's own content in English and reached by
-/// taps as a player reaches them: a paper view (the postcard, over the mailbox close-up), the open item bar with the
-/// front key focused, a room (the hall), a close-up (the clock's chimes), the item close-up (the torch, open, with
-/// the battery pulsing in the bar), a toast over the blurred room (the stair gate opening), the hint marker in flight
-/// (from the hint button to the flowerpot) and a hint dialog (the combination of the torch and the battery).
+/// taps as a player reaches them: a close-up (the mailbox's, dry inside) with its paper view (the postcard), the open
+/// item bar with the front key focused, a room dark and then lit (the hall, its gate glowing once the chimes rang), a
+/// close-up (the clock's chimes, the face whole), the item close-up (the torch, open, with the battery pulsing in the
+/// bar), a toast over the blurred room (the stair gate opening), the porch with the mailbox's flag down once the
+/// postcard has done its work, the chapter's end, the hint marker in flight (from the hint button to the flowerpot)
+/// and a hint dialog (the combination of the torch and the battery).
 /// </summary>
 [Collection(OffscreenCollection.Name)]
 public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
@@ -30,7 +30,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     static string References([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "References");
 
     [Fact]
-    public void Paper_view_room_close_up_and_toast_over_the_blurred_room_match_their_references()
+    public void The_chapters_screens_match_their_references()
     {
         _folders.Use();
 
@@ -44,11 +44,11 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         {
             var play = new SessionPlayer(session, FramesBeforeShot);
             var shots = new List<(string Name, RenderedFrame Frame)>();
-            play.UntilSettled(() => OnScreen("Intro") is not null);
-            play.Frames(30);
-            play.TapAt(new Vector2(960, 540));
-            play.UntilSettled(() => OnScreen("EnterGame") is not null);
-            play.Tap("EnterGame");
+            play.PlayFromTheTitle();
+            // The first visit's talk and Pip's greeting, read to their end.
+            play.ReadTalk();
+            play.ReadBubble();
+            play.ReadBubble();
 
             // The porch's sign is stopped first, so that it hangs still behind the close-up's edge.
             play.Tap("sign");
@@ -61,6 +61,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.UntilSettled(() => TipController.Instance!.canClick);
 
             play.Tap("mailbox");
+            shots.Add(("c1-mailbox", play.Shot()));
             play.Tap("postcard");
             shots.Add(("c1-paper-view", play.Shot()));
             play.Tap("postcard(Clone)");
@@ -72,6 +73,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Frames(40);
             shots.Add(("c1-item-bar", play.Shot()));
             play.Tap("front_door");
+            play.ReadTalk();
             play.UntilSettled(() => ToastText is null);
             shots.Add(("c1-room", play.Shot()));
 
@@ -97,12 +99,21 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Tap("hall_exit");
 
             play.Tap("lamp_switch");
-            play.UntilSettled(() => ToastText is null);
+            play.UntilToastPassed("toast.c1.hall.lamp.0");
+            shots.Add(("c1-hall-lit", play.Shot()));
 
             play.TapAt(TapPoint("stair_gate"), settle: false);
             play.Frames(30);
             shots.Add(("c1-toast-over-blur", play.Shot()));
-            play.UntilSettled(() => true);
+            play.UntilToastPassed("toast.c1.hall.gate_open.0");
+
+            play.Tap("porch_exit");
+            shots.Add(("c1-porch-done", play.Shot()));
+            play.Tap("front_door");
+            play.Tap("stair_gate_open");
+            play.ReadTalk();
+            play.UntilSettled(() => OnScreen("keep_exploring") is not null);
+            shots.Add(("c1-end", play.Shot()));
             return (shots, session.Log.Errors.ToList());
         });
 

@@ -5,7 +5,7 @@ using Lantern.Engine.Mathematics;
 using Lantern.Engine.Rendering;
 using Lantern.Engine.UI;
 
-namespace Lantern.Engine.Tests.UiToolkit;
+namespace Lantern.Engine.Tests.UI;
 
 /// <summary>An emitter inside a canvas shows its particles as images among the canvas's graphics.</summary>
 public sealed class ParticleImagesTests : UiTest

@@ -23,6 +23,7 @@ public sealed partial class Chapter1PlaythroughTests
         using var store = MessageBus.Default.Receive<StorePanelScript.OpenMessage>().Subscribe(m => storeRequests.Add(m.focusIndex));
         Boot();
         PlayFromTheTitle();
+        MeetNellAndPip();
         Assert.Equal(3, PlayerDataManager.GetTipCount());
         Assert.Equal("3", OnScreen("HintCount")!.GetComponent<Text>()!.Content);
 
@@ -40,6 +41,7 @@ public sealed partial class Chapter1PlaythroughTests
         Tap("大门钥匙");
         Tap("front_door");
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
+        ReadTheTalk("talks/c1/tk_c1_hall_01.talk.json");
 
         // The hall: the lamp; switched off again, it is the hint again.
         HintLeadsTo("lamp_switch", cost: 0, free: true);

@@ -1,6 +1,5 @@
 using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
-using Lantern.Game.Player;
 using R3;
 
 namespace Lantern.Game.Core;

@@ -12,10 +12,12 @@ namespace Lantern.Game.Core;
 /// The progress bar of a loading screen. On the first scene (<see cref="enterGameLoading"/>) it follows the
 /// setting load; on the loading scene it follows the template cache and the checkpoint, character and item
 /// databases, and raises <see cref="OnLoadFinish"/> when all are in and the higher subsystems' databases are ready
-/// too (<see cref="LoadingGate"/>: they hold the full bar's end back without a share of it). Both add a simulated share that grows with
+/// too (<see cref="ILoadingGate"/>: they hold the full bar's end back without a share of it). Both add a simulated share that grows with
 /// frame time up to <see cref="FakeProgressCap"/> seconds, so the loading scene shows for at least two seconds.
 /// <para>On the loading scene a source that failed to load would keep the bar short for ever: the controller then
-/// shows <see cref="failurePanel"/> naming the address, and <see cref="Retry"/> starts the failed loads again.</para>
+/// shows <see cref="failurePanel"/> naming the address, and <see cref="Retry"/> starts the failed loads again. Both
+/// bars do the same for the next engine scene when it fails to load (<see cref="SceneLoadFailure"/>): the screen
+/// would otherwise stay as it is for ever.</para>
 /// </summary>
 public sealed class LoadingSceneController : Component
 {
@@ -64,11 +66,16 @@ public sealed class LoadingSceneController : Component
     {
         _shownFailure = null;
         failurePanel?.SetActive(false);
+        if (SceneLoadFailure.Current is not null)
+        {
+            SceneLoadFailure.Retry();
+            return;
+        }
         AssetsHandler.RetryLoading();
         if (CheckpointsManager.LoadFailure is not null) CheckpointsManager.Load();
         if (CharacterManager.LoadFailure is not null) CharacterManager.Load();
         if (ItemManager.LoadFailure is not null) ItemManager.Load();
-        LoadingGate.Retry();
+        Seam<ILoadingGate>.Current?.Retry();
     }
 
     protected override void Start()
@@ -87,6 +94,11 @@ public sealed class LoadingSceneController : Component
     // One step per frame from the frame it starts in, for as long as the component lives.
     protected override void Update()
     {
+        if (SceneLoadFailure.Current is { } sceneFailure)
+        {
+            ShowFailure(sceneFailure);
+            return;
+        }
         if (!_following) return;
         FakeProgress = Math.Min(FakeProgress + Time.DeltaTime, FakeProgressCap);
         var progress = enterGameLoading
@@ -97,7 +109,7 @@ public sealed class LoadingSceneController : Component
             var bar = image.RectTransform;
             bar.SizeDelta = new Vector2(progress * progressWidth, bar.SizeDelta.Y);
         }
-        if (MathUtil.Approximately(1f, progress) && (enterGameLoading || LoadingGate.IsReady))
+        if (MathUtil.Approximately(1f, progress) && (enterGameLoading || (Seam<ILoadingGate>.Current?.IsReady ?? true)))
         {
             _following = false;
             if (!enterGameLoading) Statics.Value.LoadFinish?.Invoke();
@@ -108,14 +120,16 @@ public sealed class LoadingSceneController : Component
 
     static LoadFailure? FirstFailure() =>
         AssetsHandler.LoadFailure ?? CheckpointsManager.LoadFailure ?? CharacterManager.LoadFailure ?? ItemManager.LoadFailure
-        ?? LoadingGate.LoadFailure;
+        ?? Seam<ILoadingGate>.Current?.LoadFailure;
 
     void ShowFailure(LoadFailure? failure)
     {
         if (failure is null || ReferenceEquals(failure, _shownFailure)) return;
         _shownFailure = failure;
         Log.Error($"loading cannot finish: \"{failure.Address}\" failed to load");
-        if (failureText is not null) failureText.Content = $"Could not load \"{failure.Address}\"";
+        // A content file names the piece that is wrong in it (a missing sprite, a bad field) as its first problem.
+        var what = failure.Error is ContentLoadException { Problems: [var first, ..] } ? Environment.NewLine + first.Message : "";
+        if (failureText is not null) failureText.Content = $"Could not load \"{failure.Address}\"{what}";
         failurePanel?.SetActive(true);
     }
 

@@ -4,6 +4,12 @@ using Lantern.Engine.Mathematics;
 
 namespace Lantern.Game.Frontend;
 
+// MyAdsSDKController is one class in four files (src/game/frontend/Ads/):
+//   MyAdsSDKController.cs                the adapter: the service, start-up, the banner
+//   MyAdsSDKController.Rewarded.cs       the rewarded unit, shown at a placement
+//   MyAdsSDKController.Interstitial.cs   the interstitial unit, kept loaded
+//   MyAdsSDKController.Revenue.cs        the revenue of each reward and its reports
+
 /// <summary>
 /// The ads adapter between the facade (<see cref="AdvertismentManager"/>) and the ads service (<see cref="Service"/>,
 /// the desktop's <see cref="StandInAdsService"/> unless set before the start hook). Once the service has started

@@ -1,5 +1,5 @@
 using Lantern.Engine.Logging;
-using Lantern.Game.Frontend;
+using Lantern.Game.Core;
 
 namespace Lantern.Game.Player;
 

@@ -5,7 +5,6 @@ using Lantern.Engine.Logging;
 using Lantern.Engine.Rendering;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
-using Lantern.Game.Frontend;
 
 namespace Lantern.Game.Player;
 

@@ -10,7 +10,7 @@ namespace Lantern.Game.Player;
 /// buttons, animations, badge and hint offers) fills this class in; until then a mode change is kept and shows
 /// nothing.
 /// </summary>
-public class LeftCornerScript : ComponentWithID
+public class LeftCornerScript : ComponentWithID, IHudCorner
 {
     static readonly RuntimeLocal<Shared> Statics = new(static () => new Shared());
 
@@ -20,12 +20,33 @@ public class LeftCornerScript : ComponentWithID
     /// <summary>The HUD of the current scene, while one exists.</summary>
     public static LeftCornerScript? Instance => Statics.Value.Instance;
 
-    protected override void Awake() => Statics.Value.Instance = this;
+    /// <summary>The head mode the close-up stack returns to: neither the back nor the reset button.</summary>
+    void IHudCorner.ShowHeadMode() => ChangeHotButtonState(new LeftCornerState());
+
+    /// <summary>The reset mode the close-up stack opens a close-up in; the hint button keeps the mode's default, on.</summary>
+    void IHudCorner.ShowResetMode(bool canReset) => ChangeHotButtonState(new LeftCornerState
+    {
+        showBackButton = false,
+        showResetButton = true,
+        enableResetButton = canReset,
+    });
+
+    Action? IHudCorner.ResetAction
+    {
+        set => defaultState.clickAct = value;
+    }
+
+    protected override void Awake()
+    {
+        Statics.Value.Instance = this;
+        Seam<IHudCorner>.Register(this);
+    }
 
     protected override void OnDestroy()
     {
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
+        Seam<IHudCorner>.Drop(this);
     }
 
     /// <summary>Makes the given mode object the current mode.</summary>

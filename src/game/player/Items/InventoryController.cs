@@ -7,6 +7,16 @@ using R3;
 
 namespace Lantern.Game.Player;
 
+// InventoryController is one class in eight files (src/game/player/Items/):
+//   InventoryController.cs                           the component: its authored parts, wake-up and streams
+//   InventoryController.HeldItems.cs                 the model: held items, focus, open flag (process-wide)
+//   InventoryController.Replacement.cs               a replacement taking the old item's place
+//   InventoryController.CombineTutorial.cs           the combination tutorial after a pick-up
+//   Bar/InventoryController.Bar.cs                   the visible bar of slots, its toggle and title
+//   Bar/InventoryController.OpenOrCloseButton.cs     the toggle's authored parts
+//   CloseUp/InventoryController.ItemFeature.cs       the item close-up and its carousel
+//   CloseUp/InventoryController.ItemFeatureInfo.cs   the item close-up's authored parts
+
 /// <summary>
 /// The item bar, on the root of the stage's item panel ("道具面板"): the held items in their bar order with one
 /// focused item (<c>InventoryController.HeldItems.cs</c>, process-wide state that node actions, puzzles and hints
@@ -54,8 +64,9 @@ public sealed partial class InventoryController : Component
 
     protected override void OnDestroy()
     {
-        // A tutorial cut short by a scene change must not leave the input locked.
+        // A tutorial cut short by a scene change must not leave the input locked, nor a close-up the scene blurred.
         GameManager.RemoveEventLock(InstanceId);
+        SceneBlur.ReleaseAtOnce(this);
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
     }

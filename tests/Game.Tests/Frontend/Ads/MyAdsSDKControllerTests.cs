@@ -3,7 +3,6 @@ using Lantern.Engine.Storage;
 using Lantern.Engine.Timing;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
-using Lantern.Game.Tests.Frontend.Services;
 
 namespace Lantern.Game.Tests.Frontend.Ads;
 

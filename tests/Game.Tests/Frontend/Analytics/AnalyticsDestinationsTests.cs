@@ -1,6 +1,6 @@
 using System.Globalization;
+using Lantern.Game.Core;
 using Lantern.Game.Frontend;
-using Lantern.Game.Tests.Frontend.Services;
 using Newtonsoft.Json.Linq;
 
 namespace Lantern.Game.Tests.Frontend.Analytics;

@@ -5,7 +5,6 @@ using Lantern.Engine.Services;
 using Lantern.Engine.Storage;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
-using Lantern.Game.Tests.Frontend.Services;
 
 namespace Lantern.Game.Tests.Frontend.Reporting;
 

@@ -2,7 +2,6 @@ using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
-using Lantern.Game.Tests.Core;
 
 namespace Lantern.Game.Tests.Player.Hints;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
+using Lantern.Game.Core;
 
 namespace Lantern.Game.Frontend;
 

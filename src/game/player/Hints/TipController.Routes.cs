@@ -31,22 +31,7 @@ public sealed partial class TipController
         var point = FirstOf(CurrentContainer?.tipPoint_Scene, p => p.SceneID == next, static p => p.GameObject.ActiveInHierarchy)
             ?? throw new InvalidOperationException($"{here} has no hint point for the way to {next}");
         Log.Warning(point.GameObject.Name);
-        RandomShowFreeDialog(() =>
-        {
-            if (point.useItem && !string.IsNullOrEmpty(point.itemID))
-            {
-                MoveTipObjectToPoint(point.Transform.Position, point.itemID, point.customEvent.Invoke);
-            }
-            else if (point.NoEffect)
-            {
-                point.customEvent.Invoke();
-                ChangeClickState(true);
-            }
-            else
-            {
-                MoveTipObjectToPoint(point.Transform.Position, point.customEvent.Invoke);
-            }
-        });
+        RandomShowFreeDialog(() => GoToPoint(point, point.useItem ? point.itemID : null));
     }
 
     /// <summary>Points at the spot that opens the close-up <paramref name="featureID"/> in the current view, paid one hint.</summary>
@@ -138,18 +123,27 @@ public sealed partial class TipController
     {
         ArgumentNullException.ThrowIfNull(tipPoint);
         if (!PlayerDataManager.ChangeTipCount(-tipCost)) return;
-        if (tipPoint.operationType == TipPoint.PointOperationType.使用道具 && !string.IsNullOrEmpty(tipPoint.itemID))
+        GoToPoint(tipPoint, tipPoint.operationType == TipPoint.PointOperationType.使用道具 ? tipPoint.itemID : null);
+    }
+
+    /// <summary>
+    /// Flies to the point, through the bar slot of <paramref name="throughItem"/> when one is named, and runs its
+    /// <c>customEvent</c> on arrival; a point without a flight runs it at once and gives the button back.
+    /// </summary>
+    void GoToPoint(TipPoint point, string? throughItem)
+    {
+        if (!string.IsNullOrEmpty(throughItem))
         {
-            MoveTipObjectToPoint(tipPoint.Transform.Position, tipPoint.itemID, tipPoint.customEvent.Invoke);
+            MoveTipObjectToPoint(point.Transform.Position, throughItem, point.customEvent.Invoke);
         }
-        else if (tipPoint.NoEffect)
+        else if (point.NoEffect)
         {
-            tipPoint.customEvent.Invoke();
+            point.customEvent.Invoke();
             ChangeClickState(true);
         }
         else
         {
-            MoveTipObjectToPoint(tipPoint.Transform.Position, tipPoint.customEvent.Invoke);
+            MoveTipObjectToPoint(point.Transform.Position, point.customEvent.Invoke);
         }
     }
 

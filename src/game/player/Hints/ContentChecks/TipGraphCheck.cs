@@ -26,34 +26,25 @@ public sealed class TipGraphCheck : IContentCheck
     }
 
     /// <summary>Every hint graph with the asset its file holds: graphs of their own files, and graphs written inside the database's.</summary>
-    internal static IEnumerable<(TipNodeGraph Graph, object File)> Graphs(ContentCheckContext context)
+    internal static IEnumerable<(TipNodeGraph Graph, object File)> Graphs(ContentCheckContext context) =>
+        Gather<TipNodeGraph, TipManager>(context, static database => database.tipNodeGraphs);
+
+    static IEnumerable<(MapNodeGraph Map, object File)> Maps(ContentCheckContext context) =>
+        Gather<MapNodeGraph, MapManager>(context, static database => database.mapList);
+
+    static IEnumerable<(TGraph, object)> Gather<TGraph, TDatabase>(ContentCheckContext context, Func<TDatabase, List<TGraph?>> listed)
+        where TGraph : class where TDatabase : class
     {
-        var seen = new HashSet<TipNodeGraph>(ReferenceEqualityComparer.Instance);
-        foreach (var graph in context.AssetsOf<TipNodeGraph>())
+        var seen = new HashSet<TGraph>(ReferenceEqualityComparer.Instance);
+        foreach (var graph in context.AssetsOf<TGraph>())
         {
             if (seen.Add(graph)) yield return (graph, graph);
         }
-        foreach (var database in context.AssetsOf<TipManager>())
+        foreach (var database in context.AssetsOf<TDatabase>())
         {
-            foreach (var graph in database.tipNodeGraphs)
+            foreach (var graph in listed(database))
             {
                 if (graph is not null && seen.Add(graph)) yield return (graph, database);
-            }
-        }
-    }
-
-    static IEnumerable<(MapNodeGraph Map, object File)> Maps(ContentCheckContext context)
-    {
-        var seen = new HashSet<MapNodeGraph>(ReferenceEqualityComparer.Instance);
-        foreach (var map in context.AssetsOf<MapNodeGraph>())
-        {
-            if (seen.Add(map)) yield return (map, map);
-        }
-        foreach (var database in context.AssetsOf<MapManager>())
-        {
-            foreach (var map in database.mapList)
-            {
-                if (map is not null && seen.Add(map)) yield return (map, database);
             }
         }
     }

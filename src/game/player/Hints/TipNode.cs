@@ -101,7 +101,10 @@ public sealed class TipNode : DataAsset
         return currentTipState;
     }
 
-    /// <summary>Sets the state, writing it at once with <paramref name="save"/>; then records an unlocked precondition.</summary>
+    /// <summary>
+    /// Sets the state, writing it at once with <paramref name="save"/>; then records an unlocked precondition. The state
+    /// set counts as read, so a completion kept in memory is not undone by the node's first read of the slot.
+    /// </summary>
     public void SetTipState(TipState state, bool save)
     {
         if (save) SaveHandler.SetTempData(NodeID, (int)state, 0, SaveImmediately: true);

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Lantern.Engine.Assets;
 using Lantern.Game.Core;
+using Lantern.Game.Player;
 
 using static Lantern.Tests.Shared.GameScreen;
 
@@ -14,7 +15,8 @@ namespace Lantern.App.Tests.Chapter1;
 /// item bar with the front key focused, a room dark and then lit (the hall, its gate glowing once the chimes rang), a
 /// close-up (the clock's chimes, the face whole), the item close-up (the torch, open, with the battery pulsing in the
 /// bar), a toast over the blurred room (the stair gate opening), the porch with the mailbox's flag down once the
-/// postcard has done its work, and the chapter's end.
+/// postcard has done its work, the chapter's end, the hint marker in flight (from the hint button to the flowerpot)
+/// and a hint dialog (the combination of the torch and the battery).
 /// </summary>
 [Collection(OffscreenCollection.Name)]
 public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
@@ -47,6 +49,13 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             // The porch's sign is stopped first, so that it hangs still behind the close-up's edge.
             play.Tap("sign");
             play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && ToastText is null);
+
+            // The first hint: the free-hint dialog's button sends the marker from the hint button to the flowerpot.
+            play.Tap("HintButton");
+            play.Tap("FreeHintShow");
+            shots.Add(("c1-hint-flight", new SessionPlayer(session, framesBeforeShot: 12).Shot()));
+            play.UntilSettled(() => TipController.Instance!.canClick);
+
             play.Tap("mailbox");
             shots.Add(("c1-mailbox", play.Shot()));
             play.Tap("postcard");
@@ -80,6 +89,11 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             shots.Add(("c1-item-close-up", play.Shot()));
             play.Tap("ItemCloseUpButton");
             play.UntilSettled(() => OnScreen("ItemCloseUp") is null);
+
+            // The hint for the torch and the battery: the combination dialog.
+            play.Tap("HintButton");
+            shots.Add(("c1-hint-dialog", play.Shot()));
+            play.Tap("CombineHintOk");
             play.Tap("hall_exit");
 
             play.Tap("lamp_switch");

@@ -28,7 +28,7 @@ namespace Lantern.Game.Tests.Playthrough;
 /// end, from where the player can go on exploring or back to the title. Talks are read as a player reads them, a tap
 /// to finish each page and one to go on; the hall's door talk comes on the first visit.
 /// </summary>
-public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
+public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
 {
     [Fact]
     public void Playthrough_of_chapter_one_from_a_new_save_to_the_stairs()
@@ -624,6 +624,12 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
     void PickUpAt(System.Numerics.Vector2 point, string itemId)
     {
         TapAt(point, settle: false);
+        PutAwayThePictureOf(itemId);
+    }
+
+    /// <summary>The picture message of an item just given (by a tap or a hint): it names the item, and a tap puts it away.</summary>
+    void PutAwayThePictureOf(string itemId)
+    {
         StepUntil(() => OnScreen("PicturePopUp") is { } popUp && popUp.GetComponent<CanvasGroup>()!.Alpha == 1f, maxFrames: 300);
         Assert.Equal(string.Format(Say("ui.item.get_one"), Say($"item.{itemId}.name")),
             OnScreen("PicturePopUp")!.GetComponentInChildren<Text>()!.Content);

@@ -101,16 +101,19 @@ public sealed class DialLockTests : PuzzleTestBase
     public void The_hint_turns_the_first_wrong_dial_right_then_judges_and_does_nothing_on_an_open_lock()
     {
         var room = Enter("DialLock");
+        Assert.Same(Lock(room).itemList[0].clickArea.Transform, Lock(room).NextMove);
         Lock(room).TipOperation();
         Seconds(0.5);
         Assert.Equal("90 270 0", Angles(room));
         Assert.True(Lock(room).canClick);
+        Assert.Same(Lock(room).itemList[1].clickArea.Transform, Lock(room).NextMove);
 
         Lock(room).TipOperation();
         Seconds(0.5);
         Host.StepFrames(3);
         Assert.Equal("90 45 0", Angles(room));
         Assert.Equal(1, Runs(room, "Open"));
+        Assert.Null(Lock(room).NextMove);
 
         Lock(room).TipOperation();
         Seconds(0.5);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lantern.Engine.Core;
+using Lantern.Game.Puzzles.Kit;
 using Lantern.Game.Puzzles.Kitchen;
 using Lantern.Game.Scripting;
 
@@ -8,8 +9,8 @@ namespace Lantern.Game.Tests.Puzzles;
 /// <summary>
 /// The kitchen's pieces through their fixture and their real nodes: the slot board (pepper, thyme and salt in the
 /// slots salt, pepper and thyme, and an empty slot), the dials (90 a step from step 1, −60 a step from 0; the
-/// answer 2 and 4) with the hint, the turn to an angle, and the bowl's drag group with the distance check. None of
-/// them saves anything.
+/// answer 2 and 4) with the hint, the turn to an angle, the bowl's drag group with the distance check, and the hint
+/// spot that follows the slot board's and the dials' next moves. None of them saves anything.
 /// </summary>
 public sealed class KitchenTests : PuzzleTestBase
 {
@@ -187,6 +188,63 @@ public sealed class KitchenTests : PuzzleTestBase
         Child(room, "Table/Bowl").Transform.LocalPosition = new Vector3(0, distance, 0);
 
         Assert.Equal(holds, Part<PositionCheck>(room, "Table/BowlLeft").Check());
+    }
+
+    [Fact]
+    public void The_hint_spot_goes_over_the_piece_of_the_next_move_and_stays_put_when_there_is_none()
+    {
+        var room = Enter("Kitchen");
+        var spot = Part<HintSpot>(room, "Spot");
+        var start = spot.Transform.Position;
+        var slots = Part<ChangePosCheck>(room, "SlotsSolved");
+        var dials = Part<RotateCheck>(room, "DialsSolved");
+
+        // The slot board: the first slot holding the wrong item.
+        spot.Over(slots);
+        Assert.Equal(Child(room, "Slots/salt").Transform.Position, spot.Transform.Position);
+        foreach (var slot in new[] { "salt", "thyme", "pepper", "thyme" })
+        {
+            Tap(room, "Slots/" + slot);
+            Host.StepFrames(2);
+        }
+        Assert.Null(slots.NextMove);
+
+        // The dials: the first wrong one, then the next once the hint set it.
+        spot.Over(dials);
+        Assert.Equal(Child(room, "DialA").Transform.Position, spot.Transform.Position);
+        dials.DOTip();
+        Host.StepFrames(3);
+        spot.Over(dials);
+        Assert.Equal(Child(room, "DialB").Transform.Position, spot.Transform.Position);
+
+        // A solved puzzle, or a component that is none, leaves the spot where it was.
+        spot.Over(slots);
+        Assert.Equal(Child(room, "DialB").Transform.Position, spot.Transform.Position);
+        spot.Over(Part<Move>(room, "Table/Bowl"));
+        Assert.Equal(Child(room, "DialB").Transform.Position, spot.Transform.Position);
+        Assert.NotEqual(start, spot.Transform.Position);
+    }
+
+    [Fact]
+    public void The_spot_nudge_punches_the_piece_once_at_a_time_and_leaves_its_scale_as_it_was()
+    {
+        var room = Enter("Kitchen");
+        var spot = Part<HintSpot>(room, "Spot");
+        var salt = Child(room, "Slots/salt").Transform;
+
+        spot.Nudge();
+        Assert.Equal(Vector3.One, salt.LocalScale);
+
+        spot.Over(Part<ChangePosCheck>(room, "SlotsSolved"));
+        spot.Nudge();
+        Seconds(0.1);
+        Assert.NotEqual(Vector3.One, salt.LocalScale);
+        // A second nudge mid-punch ends the first where it began, so the punches never stack.
+        spot.Nudge();
+        Seconds(0.7);
+        Assert.Equal(Vector3.One, salt.LocalScale);
+
+        Leave(room);
     }
 
     [Fact]

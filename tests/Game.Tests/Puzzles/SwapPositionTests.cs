@@ -66,12 +66,15 @@ public sealed class SwapPositionTests : PuzzleTestBase
         var room = Enter("Swap");
         var board = Board(room);
 
+        Assert.Same(board.itemList[0].Transform, board.NextMove);
         board.TipItem();
         Assert.Equal("p0 p3 p2 p1", Layout(room));
+        Assert.Same(board.itemList[1].Transform, board.NextMove);
         board.TipItem();
         Assert.Equal("p0 p1 p2 p3", Layout(room));
         Host.StepFrames(3);
         Assert.Equal(1, Runs(room, "Solved"));
+        Assert.Null(board.NextMove);
 
         board.TipItem();
         Host.StepFrames(3);

@@ -5,6 +5,7 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
+using Lantern.Game.Puzzles.Kit;
 using Lantern.Game.Scripting;
 using R3;
 
@@ -20,7 +21,7 @@ namespace Lantern.Game.Puzzles.DialLock;
 /// by the engine's rule (in [0, 360), a hair off a whole degree snapped), with no wrap-around: a target of 0 is met
 /// by angles below 1 only, so targets lie in [0, 360) and are best kept off 0.</para>
 /// </summary>
-public sealed class RotationPasswordController : FeatureOperationBase
+public sealed class RotationPasswordController : FeatureOperationBase, IPuzzleHint
 {
     const float TurnSeconds = 0.5f;
     const float ResetSeconds = 0.3f;
@@ -122,6 +123,9 @@ public sealed class RotationPasswordController : FeatureOperationBase
         var wrong = itemList.Find(static item => !item.Passes);
         wrong?.rotateItem.RotateLocalTo(wrong.correctAngle, TurnSeconds).WhenCompleted(Check);
     }
+
+    /// <summary>The tap area of the first wrong dial (the one the hint turns); none when every dial passes.</summary>
+    public Transform? NextMove => itemList.Find(static item => !item.Passes)?.clickArea.Transform;
 
     /// <summary>Opens the lock for the player: the success node runs.</summary>
     public override void SkipOperation() => successNode.CheckCompletion();

@@ -19,7 +19,7 @@ namespace Lantern.Game.Puzzles.SwapPosition;
 /// <para>A saved list that no longer fits the board (another number of items, a point name that is gone, two items
 /// on one point) is logged and the authored layout is used.</para>
 /// </summary>
-public sealed class NewChangePositionController : Component
+public sealed class NewChangePositionController : Component, IPuzzleHint
 {
     static readonly RuntimeLocal<Holder> Current = new(static () => new Holder());
 
@@ -118,6 +118,9 @@ public sealed class NewChangePositionController : Component
         if (itemList.TrueForAll(static item => item.InTargetPos())) finishNode.CheckCompletion();
         else Save();
     }
+
+    /// <summary>The first item in list order that is off its target (the one the hint moves); none on a solved board.</summary>
+    public Transform? NextMove => itemList.Find(static item => !item.InTargetPos())?.Transform;
 
     /// <summary>Every item back on its first point; saved at once.</summary>
     [Bindable]

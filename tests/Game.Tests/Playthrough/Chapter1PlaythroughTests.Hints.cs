@@ -71,11 +71,7 @@ public sealed partial class Chapter1PlaythroughTests
         var rack = OnScreen("fi_c1_spices(Clone)")!.Transform;
         HintLeadsTo(rack.Find("jar_leaf")!, cost: 1);
         Assert.Equal("jar_bean", rack.Find("jar_leaf")!.GetChild(0).GameObject.Name);
-        TapAt(TapPoint(rack.Find("jar_leaf")!.GameObject));
-        TapAt(TapPoint(rack.Find("jar_bean")!.GameObject));
-        TapAt(TapPoint(rack.Find("jar_drop")!.GameObject));
-        PickUpAt(TapPoint(rack.Find("jar_star")!.GameObject), "it_c1_battery");
-        StepUntil(() => MainSceneController.CurrentFeature is null, maxFrames: 300);
+        SwapTheSpiceJarsIntoPlace();
         Tap("CombineTutorial");
         StepUntil(() => OnScreen("CombineTutorial") is null, maxFrames: 30);
         Tap("ItemCloseUpButton");

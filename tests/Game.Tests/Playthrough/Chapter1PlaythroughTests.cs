@@ -396,16 +396,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         Assert.NotNull(OnScreen("fi_c1_spices(Clone)"));
         Tap("spice_drawer");
         SeeToast("toast.c1.kitchen.drawer_stuck.0");
-        // A slot is named after its label's mark, like the jar that belongs in it.
-        var rack = OnScreen("fi_c1_spices(Clone)")!.Transform;
-        System.Numerics.Vector2 Slot(string mark) => TapPoint(rack.Find(mark)!.GameObject);
-        TapAt(Slot("jar_leaf"));
-        Assert.NotNull(OnScreen("jar_glow"));
-        TapAt(Slot("jar_bean"));
-        Assert.Null(OnScreen("jar_glow"));
-        TapAt(Slot("jar_drop"));
-        PickUpAt(Slot("jar_star"), "it_c1_battery");
-        StepUntil(() => MainSceneController.CurrentFeature is null, maxFrames: 300);
+        SwapTheSpiceJarsIntoPlace();
         Assert.Equal(["it_c1_torch", "it_c1_battery", "it_c1_shed_key"], HeldItems());
 
         // The tutorial focused the torch and opened its close-up; the battery's slot pulses as its partner.
@@ -432,6 +423,24 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         Tap("BarToggle");
         Tap("spice_rack");
         SeeToast("fx.fi_c1_spices.done.0");
+    }
+
+    /// <summary>
+    /// In the open spice rack, two swaps by taps (the first tap's jar shows its ring); the drawer gives the battery
+    /// and the close-up closes.
+    /// </summary>
+    void SwapTheSpiceJarsIntoPlace()
+    {
+        // A slot is named after its label's mark, like the jar that belongs in it.
+        var rack = OnScreen("fi_c1_spices(Clone)")!.Transform;
+        System.Numerics.Vector2 Slot(string mark) => TapPoint(rack.Find(mark)!.GameObject);
+        TapAt(Slot("jar_leaf"));
+        Assert.NotNull(OnScreen("jar_glow"));
+        TapAt(Slot("jar_bean"));
+        Assert.Null(OnScreen("jar_glow"));
+        TapAt(Slot("jar_drop"));
+        PickUpAt(Slot("jar_star"), "it_c1_battery");
+        StepUntil(() => MainSceneController.CurrentFeature is null, maxFrames: 300);
     }
 
     /// <summary>

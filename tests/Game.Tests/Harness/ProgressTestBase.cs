@@ -65,6 +65,14 @@ public abstract class ProgressTestBase : BootTestBase
     protected static T NewAction<T>(string objectName = "probe") where T : Lantern.Game.Scripting.NodeCompleteAction, new() =>
         new GameObject(objectName).AddComponent<T>();
 
+    /// <summary>A UI child of that name with a component of its own.</summary>
+    protected static T Child<T>(GameObject parent, string name) where T : Component, new()
+    {
+        var child = new GameObject(name, rectTransform: true);
+        child.Transform.SetParent(parent.Transform, false);
+        return child.AddComponent<T>();
+    }
+
     protected void Seconds(double seconds) => Frame((int)Math.Round(seconds * 60));
 
     /// <summary>The working slot's stored entry (not the in-memory table) under a key of group 0, as JSON text.</summary>

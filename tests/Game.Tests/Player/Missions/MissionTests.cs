@@ -126,6 +126,67 @@ public sealed class MissionTests : ProgressTestBase
         Assert.True(badge.ActiveSelf);
     }
 
+    public static TheoryData<string, int> TitleSizes => new()
+    {
+        { new string('a', 20), 25 },
+        { new string('a', 21), 20 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TitleSizes))]
+    public void A_row_title_of_up_to_twenty_characters_is_the_larger_size(string title, int fontSize)
+    {
+        StartOnThePorch();
+        var (list, cells) = MissionPage();
+        list.UpdateData([new MissionItemData { missionTitleString = title, missionItemID = Upstairs }]);
+        Assert.Equal(fontSize, cells.Single(static c => c.GameObject.ActiveSelf).missionTitle!.FontSize);
+    }
+
+    [Fact]
+    public void Showing_new_rows_marks_their_missions_seen_at_once_while_the_rows_keep_their_marks_and_done_rows_are_dimmed()
+    {
+        StartOnThePorch();
+        MissionController.CompleteMission(Inside);
+        var (list, cells) = MissionPage();
+        list.UpdateData(
+        [
+            new MissionItemData { missionTitleString = "A light in the dark", missionItemID = Light, isNew = true },
+            new MissionItemData { missionTitleString = "Open the stair gate", missionItemID = Upstairs, isNew = true },
+            new MissionItemData { missionTitleString = "Get inside", missionItemID = Inside, isCompleted = true },
+        ]);
+
+        Assert.Empty(MissionController.GetNewMissionIDList(false));
+        Assert.Equal("[\"ms_c1_light\",\"ms_c1_upstairs\"]", Stored(MissionController.CommonMissionListKey));
+        var shown = cells.Where(static c => c.GameObject.ActiveSelf).OrderBy(static c => c.Index).ToList();
+        Assert.Equal([true, true, false], shown.Select(static c => c.newMissionMark!.GameObject.ActiveSelf));
+        Assert.Equal([false, false, true], shown.Select(static c => c.completeMissionMark!.GameObject.ActiveSelf));
+        Assert.Equal([1f, 1f, 0.5f], shown.Select(static c => c.missionTitle!.Color.A));
+        Assert.Equal([0.7f, 0.7f, 0.5f], shown.Select(static c => c.missionDescription!.Color.A));
+    }
+
+    /// <summary>A small page in code: a list view with a cell template of its own, as the tabbed panel holds one.</summary>
+    static (MissionScrollView List, List<MissionItemCell> Cells) MissionPage()
+    {
+        var page = new Lantern.Engine.Core.GameObject("page", rectTransform: true);
+        page.SetActive(false);
+        var template = new Lantern.Engine.Core.GameObject("cell", rectTransform: true);
+        template.Transform.SetParent(page.Transform, false);
+        template.SetActive(false);
+        var cell = template.AddComponent<MissionItemCell>();
+        cell.missionTitle = Child<Lantern.Engine.UI.Text>(template, "title");
+        cell.missionDescription = Child<Lantern.Engine.UI.Text>(template, "description");
+        var mark = Child<Lantern.Engine.UI.Image>(template, "new");
+        cell.newMissionMark = mark.GameObject.AddComponent<Lantern.Engine.UI.Button>();
+        cell.completeMissionMark = Child<Lantern.Engine.UI.Image>(template, "done");
+        var list = page.AddComponent<MissionScrollView>();
+        list.cellTemplate = template;
+        list.CellInterval = 0.25f;
+        list.ScrollOffset = 0f;
+        page.SetActive(true);
+        list.UpdateData([]);
+        return (list, [.. page.GetComponentsInChildren<MissionItemCell>(includeInactive: true).Where(c => c.GameObject != template)]);
+    }
+
     static T Setup<T>(T action, Action<T> set)
     {
         set(action);

@@ -52,7 +52,7 @@ public sealed partial class CollectionPanelScript
         public CollectionData? Record { get; private set; }
 
         /// <summary>The cell's icon, which flies into the detail view when tapped.</summary>
-        internal Image? Icon => _cellIconImage;
+        public Image? Icon => _cellIconImage;
 
         /// <summary>Shows a record, or nothing (the cell stays hidden).</summary>
         public void SetCell(CollectionData? data)

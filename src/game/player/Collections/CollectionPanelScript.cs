@@ -158,8 +158,8 @@ public sealed partial class CollectionPanelScript : Component
     {
         if (_shown) return;
         _shown = true;
-        GameObject.SetActive(true);
         RefreshProgress();
+        GameObject.SetActive(true);
         FillCells();
 
         GameManager.AddEventLock(LockKey);

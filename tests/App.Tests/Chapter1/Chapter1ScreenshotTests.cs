@@ -82,7 +82,8 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Tap("hall_exit");
 
             play.Tap("lamp_switch");
-            // First Light's top toast goes too, so that the gate's toast shows over the blur alone.
+            // First Light's top toast comes and goes too, so that the gate's toast shows over the blur alone.
+            play.UntilSettled(() => OnScreen("AchievementPanel") is not null);
             play.UntilSettled(() => ToastText is null && OnScreen("AchievementPanel") is null);
 
             play.TapAt(TapPoint("stair_gate"), settle: false);

@@ -22,12 +22,25 @@ public readonly record struct RichTextRun(int Start, int Length, bool HasColor, 
 public static class RichText
 {
     /// <summary>Splits tagged text into the plain characters and the runs of one style.</summary>
-    public static string Parse(string text, List<RichTextRun> runs)
+    public static string Parse(string text, List<RichTextRun> runs) => Parse(text, runs, null);
+
+    /// <summary>
+    /// Splits tagged text into the plain characters and the runs of one style; <paramref name="sourceIndices"/>, when
+    /// given, receives for each plain character its index in <paramref name="text"/>, so a count of plain characters
+    /// (what a layout reports) can be turned back into a place in the tagged text. Every other index of the text
+    /// belongs to a tag that was applied.
+    /// </summary>
+    public static string Parse(string text, List<RichTextRun> runs, List<int>? sourceIndices)
     {
         runs.Clear();
+        sourceIndices?.Clear();
         if (text.IndexOf('<') < 0)
         {
             if (text.Length > 0) runs.Add(new RichTextRun(0, text.Length, false, default, false, 0));
+            if (sourceIndices is not null)
+            {
+                for (var k = 0; k < text.Length; k++) sourceIndices.Add(k);
+            }
             return text;
         }
         var plain = new StringBuilder(text.Length);
@@ -95,6 +108,7 @@ public static class RichText
                 }
             }
             plain.Append(c);
+            sourceIndices?.Add(i);
             i++;
         }
         Flush();

@@ -41,6 +41,10 @@ public sealed class RewardedAdCardRenderTests(OffscreenGame game) : IDisposable
             play.UntilSettled(() => OnScreen("EnterGame") is not null);
             play.Tap("EnterGame");
             play.UntilSettled(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && AdvertismentManager.RVReady == true);
+            // The first visit's talk and Pip's greeting, read to their end.
+            play.ReadTalk();
+            play.ReadBubble();
+            play.ReadBubble();
             // The sign is stopped, so that the room behind the card is the same picture at every run.
             play.Tap("sign");
             play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && ToastText is null);

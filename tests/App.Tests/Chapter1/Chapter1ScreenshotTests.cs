@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Lantern.Engine.Assets;
 using Lantern.Game.Core;
@@ -11,9 +10,11 @@ namespace Lantern.App.Tests.Chapter1;
 
 /// <summary>
 /// One picture of each kind of screen chapter 1 shows, booted from the game's own content in English and reached by
-/// taps as a player reaches them: a paper view (the postcard, over the mailbox close-up), the open item bar with the
-/// front key focused, a room (the hall), a close-up (the clock's chimes), the item close-up (the torch, open, with
-/// the battery pulsing in the bar) and a toast over the blurred room (the stair gate opening).
+/// taps as a player reaches them: a close-up (the mailbox's, dry inside) with its paper view (the postcard), the open
+/// item bar with the front key focused, a room dark and then lit (the hall, its gate glowing once the chimes rang), a
+/// close-up (the clock's chimes, the face whole), the item close-up (the torch, open, with the battery pulsing in the
+/// bar), a toast over the blurred room (the stair gate opening), the porch with the mailbox's flag down once the
+/// postcard has done its work, and the chapter's end.
 /// </summary>
 [Collection(OffscreenCollection.Name)]
 public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
@@ -27,7 +28,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     static string References([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "References");
 
     [Fact]
-    public void Paper_view_room_close_up_and_toast_over_the_blurred_room_match_their_references()
+    public void The_chapters_screens_match_their_references()
     {
         _folders.Use();
 
@@ -41,16 +42,17 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         {
             var play = new SessionPlayer(session, FramesBeforeShot);
             var shots = new List<(string Name, RenderedFrame Frame)>();
-            play.UntilSettled(() => OnScreen("Intro") is not null);
-            play.Frames(30);
-            play.TapAt(new Vector2(960, 540));
-            play.UntilSettled(() => OnScreen("EnterGame") is not null);
-            play.Tap("EnterGame");
+            play.PlayFromTheTitle();
+            // The first visit's talk and Pip's greeting, read to their end.
+            play.ReadTalk();
+            play.ReadBubble();
+            play.ReadBubble();
 
             // The porch's sign is stopped first, so that it hangs still behind the close-up's edge.
             play.Tap("sign");
             play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && ToastText is null);
             play.Tap("mailbox");
+            shots.Add(("c1-mailbox", play.Shot()));
             play.Tap("postcard");
             shots.Add(("c1-paper-view", play.Shot()));
             play.Tap("postcard(Clone)");
@@ -62,6 +64,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Frames(40);
             shots.Add(("c1-item-bar", play.Shot()));
             play.Tap("front_door");
+            play.ReadTalk();
             play.UntilSettled(() => ToastText is null);
             shots.Add(("c1-room", play.Shot()));
 
@@ -82,14 +85,24 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
             play.Tap("hall_exit");
 
             play.Tap("lamp_switch");
-            // First Light's top toast comes and goes too, so that the gate's toast shows over the blur alone.
+            // First Light's top toast comes and goes too, so that the lit hall shows alone.
             play.UntilSettled(() => OnScreen("AchievementPanel") is not null);
-            play.UntilSettled(() => ToastText is null && OnScreen("AchievementPanel") is null);
+            play.UntilToastPassed("toast.c1.hall.lamp.0");
+            play.UntilSettled(() => OnScreen("AchievementPanel") is null);
+            shots.Add(("c1-hall-lit", play.Shot()));
 
             play.TapAt(TapPoint("stair_gate"), settle: false);
             play.Frames(30);
             shots.Add(("c1-toast-over-blur", play.Shot()));
-            play.UntilSettled(() => true);
+            play.UntilToastPassed("toast.c1.hall.gate_open.0");
+
+            play.Tap("porch_exit");
+            shots.Add(("c1-porch-done", play.Shot()));
+            play.Tap("front_door");
+            play.Tap("stair_gate_open");
+            play.ReadTalk();
+            play.UntilSettled(() => OnScreen("keep_exploring") is not null);
+            shots.Add(("c1-end", play.Shot()));
             return (shots, session.Log.Errors.ToList());
         });
 

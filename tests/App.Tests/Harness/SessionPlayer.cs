@@ -45,15 +45,42 @@ public sealed class SessionPlayer(RenderSession session, int framesBeforeShot)
         Tap("PicturePopUp");
     }
 
+    /// <summary>Frames until the toast of that text has come up and gone again.</summary>
+    public void UntilToastPassed(string id)
+    {
+        var text = Game.Core.GameManager.GetMlsString(id);
+        UntilSettled(() => ToastText == text);
+        UntilSettled(static () => ToastText is null);
+    }
+
     /// <summary>Frames until the condition holds and the game is settled; loads read on pool threads, so each frame waits a moment.</summary>
-    public void UntilSettled(Func<bool> condition, int maxFrames = 1200)
+    public void UntilSettled(Func<bool> condition, int maxFrames = 1200) => Until(() => Settled() && condition(), maxFrames);
+
+    /// <summary>Frames until the condition holds, settled or not.</summary>
+    public void Until(Func<bool> condition, int maxFrames = 1200)
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            if (Settled() && condition()) return;
+            if (condition()) return;
             Frames(1);
             Thread.Sleep(1);
         }
-        Assert.Fail("the game did not settle");
+        Assert.Fail("the game did not come to the awaited state");
     }
+
+    /// <summary>The title: a tap on the intro, then the panel's play button once it has come in.</summary>
+    public void PlayFromTheTitle()
+    {
+        UntilSettled(() => OnScreen("Intro") is not null);
+        Frames(30);
+        TapAt(new Vector2(960, 540));
+        UntilSettled(() => OnScreen("EnterGame") is not null);
+        Tap("EnterGame");
+    }
+
+    /// <summary>Reads the talk that opens to its end, as a player does (<see cref="Lantern.Tests.Shared.TalkReader"/>).</summary>
+    public string ReadTalk() => Lantern.Tests.Shared.TalkReader.ReadTalk(Tap, Until);
+
+    /// <summary>Reads the speech bubble that shows to its close.</summary>
+    public string ReadBubble() => Lantern.Tests.Shared.TalkReader.ReadBubble(Tap, Until);
 }

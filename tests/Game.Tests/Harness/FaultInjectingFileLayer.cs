@@ -31,6 +31,9 @@ sealed class FaultInjectingFileLayer : IFileLayer
     /// <summary>When set, every file-changing step throws what this makes, before doing anything.</summary>
     public Func<Exception>? Failure { get; set; }
 
+    /// <summary>When set, reading a file throws what this makes of its path, unless it makes none (no permission).</summary>
+    public Func<string, Exception?>? ReadFailure { get; set; }
+
     /// <summary>Crashes at the given step (1 = the next file-changing step).</summary>
     public void CrashAt(int step)
     {
@@ -47,6 +50,7 @@ sealed class FaultInjectingFileLayer : IFileLayer
     public byte[] ReadAll(string path)
     {
         CheckAlive();
+        if (ReadFailure?.Invoke(path) is { } refused) throw refused;
         return _disk.ReadAll(path);
     }
 

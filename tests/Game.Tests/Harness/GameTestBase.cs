@@ -1,6 +1,7 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Engine.Storage;
+using Lantern.Engine.Text;
 using Lantern.Tests.Shared;
 
 namespace Lantern.Game.Tests.Harness;
@@ -8,7 +9,7 @@ namespace Lantern.Game.Tests.Harness;
 /// <summary>
 /// A fresh engine runtime per test, its log captured, and a temporary folder for saves and device preferences
 /// that is removed afterwards. <see cref="Restart"/> starts a new runtime on the same folders, as a relaunch of
-/// the game would.
+/// the game would. Texts are measured with the real fonts, as the backend measures them (dialogue paging).
 /// </summary>
 public abstract class GameTestBase : IDisposable
 {
@@ -21,6 +22,7 @@ public abstract class GameTestBase : IDisposable
         DataDirectory = StorageLocation.DataDirectory;
         PreferencesDirectory = DevicePreferences.PreferencesDirectory;
 
+        if (TextLayout.Service is null) TextLayoutEngine.Install();
         Log.ResetSinks(keepConsole: false);
         LogCapture = new LogCapture();
         Runtime = new Runtime();

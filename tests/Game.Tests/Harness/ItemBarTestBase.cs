@@ -4,6 +4,7 @@ using Lantern.Engine.Reactive;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
 using Lantern.Game.Scripting;
+using Lantern.Tests.Shared;
 using R3;
 
 namespace Lantern.Game.Tests.Harness;
@@ -31,7 +32,10 @@ public abstract class ItemBarTestBase : BootTestBase
 
     protected static InventoryController Bar => InventoryController.Instance ?? throw new InvalidOperationException("no item bar");
 
-    /// <summary>Boots, makes stage 0 the working slot and enters the porch; returns once input is back.</summary>
+    /// <summary>
+    /// Boots, makes stage 0 the working slot and enters the porch, whose first visit's talk and Pip's greeting are
+    /// read to their end as a new player reads them; returns once input is back, with no toast kept so far.
+    /// </summary>
     protected void StartOnThePorch()
     {
         BootIntoMainScene("newcomer");
@@ -39,7 +43,20 @@ public abstract class ItemBarTestBase : BootTestBase
         GameManager.EnterScene(0);
         StepUntil(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && GameManager.eventLockCollection.Count == 0
             && BlackScreenHandler.BlackScreenImage!.Color.A == 0f && InventoryController.Instance is not null);
+        TalkReader.ReadTalk(TapAndSettle, Until);
+        TalkReader.ReadBubble(TapAndSettle, Until);
+        TalkReader.ReadBubble(TapAndSettle, Until);
+        // The first visit's own toast (the chapter's missions opening) is not the test's.
+        Toasts.Clear();
     }
+
+    void TapAndSettle(string name)
+    {
+        TapOn(GameScreen.OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen"));
+        StepUntil(GameScreen.Settled, 900);
+    }
+
+    void Until(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
 
     /// <summary>
     /// Fixture items a to f and t (the test item); pairs: a from, b to (first); c from, d to; e from, b to (a second

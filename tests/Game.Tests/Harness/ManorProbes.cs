@@ -36,4 +36,7 @@ public sealed class ResetProbe : Component
 
     [Bindable]
     public void CountReset() => Resets++;
+
+    [Bindable]
+    public void Refuse() => throw new InvalidOperationException("the probe refuses");
 }

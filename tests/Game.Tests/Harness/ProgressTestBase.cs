@@ -3,6 +3,7 @@ using Lantern.Engine.Reactive;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
 using Lantern.Game.Player;
+using Lantern.Tests.Shared;
 using R3;
 
 namespace Lantern.Game.Tests.Harness;
@@ -35,16 +36,30 @@ public abstract class ProgressTestBase : BootTestBase
     protected static AchievementPopupController Popup =>
         Shown("ui_messages")?.GetComponentInChildren<AchievementPopupController>() ?? throw new InvalidOperationException("no achievement toast");
 
-    /// <summary>Boots, makes stage 0 the working slot and enters the porch; returns once input is back and the missions are open.</summary>
+    /// <summary>
+    /// Boots, makes stage 0 the working slot and enters the porch, whose first visit's talk and Pip's greeting are
+    /// read to their end; returns once input is back and the chapter's missions are open.
+    /// </summary>
     protected void StartOnThePorch()
     {
         BootIntoMainScene("newcomer");
         GameManager.OnStageChange.OnNext(0);
         GameManager.EnterScene(0);
         StepUntil(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && GameManager.eventLockCollection.Count == 0
-            && BlackScreenHandler.BlackScreenImage!.Color.A == 0f && LeftCornerScript.Instance is not null
-            && MissionController.GetNewMissionIDList(false).Count == 3);
+            && BlackScreenHandler.BlackScreenImage!.Color.A == 0f && LeftCornerScript.Instance is not null);
+        TalkReader.ReadTalk(TapAndSettle, Until);
+        TalkReader.ReadBubble(TapAndSettle, Until);
+        TalkReader.ReadBubble(TapAndSettle, Until);
+        StepUntil(() => MissionController.GetNewMissionIDList(false).Count == 3 && GameScreen.Settled());
     }
+
+    void TapAndSettle(string name)
+    {
+        TapOn(GameScreen.OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen"));
+        StepUntil(GameScreen.Settled, 900);
+    }
+
+    void Until(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
 
     /// <summary>A relaunch of the game on the same folders into the title, then on where the player left (the porch).</summary>
     protected void RelaunchOnThePorch()

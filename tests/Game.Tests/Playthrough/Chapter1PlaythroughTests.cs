@@ -1,9 +1,11 @@
+using System.Numerics;
 using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
 using Lantern.Game.Scripting;
 using static Lantern.Game.Tests.Playthrough.PlayerView;
+using Lantern.Tests.Shared;
 using static Lantern.Tests.Shared.GameScreen;
 using Color = Lantern.Engine.Mathematics.Color;
 
@@ -12,13 +14,15 @@ namespace Lantern.Game.Tests.Playthrough;
 /// <summary>
 /// Chapter 1 played as a new player plays it: the real content booted from an empty data folder, every step a tap
 /// at the centre of what is on screen, every check something the player sees. The title's first play leads to the
-/// porch; the postcard in the mailbox gives the chime order; the front key from the flowerpot, chosen in the item
+/// porch, where Nell's opening talk is read to its end and Pip greets her; the postcard in the mailbox gives the chime order; the front key from the flowerpot, chosen in the item
 /// bar, unlocks the front door into the hall; the lamp is lit and stays lit across visits; the clock's chimes give
 /// the torch; in the kitchen the spice rack gives the battery, the combination tutorial opens the torch's close-up
 /// and the battery lights it; the lit torch lifts the backyard's dark; the stair gate stays locked until the lamp
 /// and the clock's chimes have both given their keys; the game is quit and started again on the same folder and
 /// continues where it was, with the lit torch still held and the backyard still lit; the open gate leads up the
-/// stairs to the chapter's end, from where the player can go on exploring or back to the title.
+/// stairs, through their talk, to the chapter's end, from where the player can go on exploring or back to the title.
+/// Talks are read as a player reads them, a tap to finish each page and one to go on; the hall's door talk and its
+/// portraits' talk come on the first visit.
 /// </summary>
 public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
 {
@@ -28,6 +32,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Boot();
         PlayFromTheTitle();
         Assert.Equal("c1_porch", GameManager.CurrentSceneInfo!.ID);
+        MeetNellAndPip();
         SeeTheChaptersMissionsOpen();
 
         // The porch: the sign swings until tapped.
@@ -48,10 +53,11 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.Null(MainSceneController.CurrentFeature);
 
         // The front door: locked until the front key from the flowerpot is used on it; then black, it opens, and
-        // the hall.
+        // the hall, where nobody answers.
         TakeTheFrontKeyAndUnlockTheDoor();
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
-        SeeToast("toast.c1.porch.door.0");
+        ReadTheTalk("talks/c1/tk_c1_hall_01.talk.json");
+        LookAtThePortraits();
 
         // The stair gate is locked; the lamp switch lights the hall (the gate's first key).
         Tap("stair_gate");
@@ -66,14 +72,22 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Tap("stair_gate");
         SeeToast("toast.c1.hall.gate_locked.1");
 
-        // Out to the porch and back: the door stands open and walks straight in, and the lamp is still lit.
+        // Out to the porch and back: the door stands open and walks straight in, and the lamp is still lit. Pip has
+        // new things to say now that Nell is inside, and neither talk is told again.
         Tap("porch_exit");
         Assert.Equal("c1_porch", GameManager.CurrentSceneInfo!.ID);
         Assert.NotNull(OnScreen("front_door_open"));
         Assert.Equal(0f, Angle(OnScreen("sign")!.Transform));
+        Tap("pip");
+        var bubble = LittlePersonTalkCotrollor.Instance!;
+        StepUntil(() => bubble.GameObject.ActiveSelf && !bubble.fading && !bubble.texting);
+        Assert.Equal(Say("bubble.c1.pip.4"), bubble.TalkText!.Content);
+        // Left up, Pip's bubble stays behind with him.
         Tap("front_door");
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
-        Assert.NotEqual(Say("toast.c1.porch.door.0"), ToastText);
+        Assert.False(bubble.GameObject.ActiveSelf);
+        Frame(60);
+        Assert.False(TalkController.Instance!.talking);
         Assert.NotNull(OnScreen("lamp_lit"));
 
         // The clock's chime lock: a wrong start is refused, the postcard's order 3, 1, 4, 2 opens it and the close-up
@@ -87,7 +101,7 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         foreach (var rod in new[] { "rod_2", "rod_0", "rod_3" }) Tap(rod);
         PickUp("rod_1", "it_c1_torch");
         Assert.Null(MainSceneController.CurrentFeature);
-        Assert.NotEqual(Color.White, OnScreen("stair_gate")!.GetComponent<Image>()!.Color);
+        Assert.NotNull(OnScreen("stair_gate_glow"));
         Tap("clock");
         SeeToast("fx.fi_c1_clock.done.0");
 
@@ -110,17 +124,18 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.NotNull(OnScreen("stair_gate_open"));
         Assert.Null(OnScreen("stair_gate"));
 
-        // Up the stairs: the chapter's end.
+        // Up the stairs, through their talk: the chapter's end.
         Tap("stair_gate_open");
-        Assert.Equal("c1_end", GameManager.CurrentSceneInfo!.ID);
+        ReadTheTalk("talks/c1/tk_c1_hall_05.talk.json");
+        StepUntil(() => GameManager.CurrentSceneInfo!.ID == "c1_end", maxFrames: 120);
         // A story scene: no input lock, only a short fade through black, then the end scene is up.
         StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
         Assert.True(CheckpointsManager.GetCheckpointByID("cp_ch1_done")!.IsComplete);
         SeeTheTopToast("ach_home_again");
         SeeTheChaptersMissionsDone();
 
-        // Its two ways on: keep exploring leads back into the hall, and the stairs lead up again to the end, whose
-        // other button goes to the title.
+        // Its two ways on: keep exploring leads back into the hall, and the stairs lead straight up again to the end
+        // (their talk is told once), whose other button goes to the title.
         Tap("keep_exploring");
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
         Assert.NotNull(OnScreen("stair_gate_open"));
@@ -132,12 +147,125 @@ public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: f
         Assert.Empty(LogCapture.Errors);
     }
 
+    [Fact]
+    public void Quick_taps_on_the_lamp_switch_each_count_and_the_hall_is_dark_only_while_the_lamp_is_off()
+    {
+        Boot();
+        PlayFromTheTitle();
+        EnterTheHall();
+        Assert.NotNull(OnScreen("hall_dark"));
+
+        // Three taps 200 ms apart, faster than a flip of the lamp: on, off, on.
+        var point = TapPoint("lamp_switch");
+        for (var tap = 0; tap < 3; tap++)
+        {
+            Press(point);
+            Frame();
+            Release(point);
+            Frame(11);
+        }
+        StepUntil(Settled, maxFrames: 300);
+
+        Assert.NotNull(OnScreen("lamp_lit"));
+        Assert.Null(OnScreen("hall_dark"));
+        Tap("lamp_switch");
+        Assert.Null(OnScreen("lamp_lit"));
+        Assert.NotNull(OnScreen("hall_dark"));
+        Assert.Empty(LogCapture.Errors);
+    }
+
+    [Fact]
+    public void The_chimes_lower_the_mailbox_flag_and_the_end_takes_taps_only_once_its_panel_is_in()
+    {
+        Boot();
+        PlayFromTheTitle();
+        Assert.NotNull(OnScreen("mailbox_flag_up"));
+        Assert.Null(OnScreen("mailbox_flag_down"));
+        EnterTheHall();
+        Tap("lamp_switch");
+        Tap("clock");
+        foreach (var rod in new[] { "rod_2", "rod_0", "rod_3" }) Tap(rod);
+        PickUp("rod_1", "it_c1_torch");
+        Frame(60); // the hall zooms back from the closed close-up
+        Tap("porch_exit");
+        Assert.NotNull(OnScreen("mailbox_flag_down"));
+        Assert.Null(OnScreen("mailbox_flag_up"));
+        Tap("front_door");
+        Tap("stair_gate");
+
+        // Taps on "keep exploring" as fast as frames go, from the moment the end is entered: while its panel comes in
+        // (on screen, not yet whole) they are dropped; the first to count comes once it is in.
+        Tap("stair_gate_open");
+        ReadTheTalk("talks/c1/tk_c1_hall_05.talk.json");
+        StepUntil(() => GameManager.CurrentSceneInfo!.ID == "c1_end", maxFrames: 120);
+        var (keepExploring, tapsWhileComingIn, panelIn, left) = (Vector2.Zero, 0, -1, -1);
+        for (var frame = 0; frame < 300 && left < 0; frame++)
+        {
+            if (OnScreen("keep_exploring") is { } button) keepExploring = ((RectTransform)button.Transform).WorldRect.Center;
+            var alpha = OnScreen("end_panel")?.GetComponent<CanvasGroup>()!.Alpha ?? 0f;
+            if (keepExploring != Vector2.Zero && frame % 2 == 0) Press(keepExploring);
+            else if (keepExploring != Vector2.Zero)
+            {
+                Release(keepExploring);
+                if (alpha < 1f) tapsWhileComingIn++;
+            }
+            Frame();
+            if (panelIn < 0 && OnScreen("end_panel")?.GetComponent<CanvasGroup>() is { Alpha: 1f }) panelIn = frame;
+            if (GameManager.CurrentSceneInfo!.ID != "c1_end") left = frame;
+        }
+        Assert.True(tapsWhileComingIn > 5, $"only {tapsWhileComingIn} taps while the panel came in");
+        Assert.True(panelIn >= 0 && left >= panelIn, $"the panel was in at frame {panelIn}, the end was left at frame {left}");
+        Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
+        Assert.Empty(LogCapture.Errors);
+    }
+
+    /// <summary>
+    /// The porch's first visit: the opening talk says who Nell is, what went wrong and what she wants; when it ends Pip
+    /// greets her with two bubbles in one go; a tap on him later gives one line of his saved list.
+    /// </summary>
+    void MeetNellAndPip()
+    {
+        ReadTheTalk("talks/c1/tk_c1_porch_01.talk.json");
+        Assert.Equal(Say("bubble.c1.pip.0"), ReadTheBubble());
+        Assert.Equal(Say("bubble.c1.pip.1"), ReadTheBubble());
+        Assert.False(OnScreen("Bubble")?.ActiveSelf ?? false);
+        Tap("pip");
+        Assert.Equal(Say("bubble.c1.pip.2"), ReadTheBubble());
+    }
+
+    /// <summary>From the porch's first visit into the hall: the opening talk and Pip, the front key on the door, the hall's door talk.</summary>
+    void EnterTheHall()
+    {
+        MeetNellAndPip();
+        TakeTheFrontKeyAndUnlockTheDoor();
+        ReadTheTalk("talks/c1/tk_c1_hall_01.talk.json");
+    }
+
+    /// <summary>The hall's portraits: a talk the first time, a remark the next.</summary>
+    void LookAtThePortraits()
+    {
+        Tap("portraits");
+        ReadTheTalk("talks/c1/tk_c1_hall_03.talk.json");
+        Tap("portraits");
+        SeeToast("toast.c1.hall.portraits.0");
+        Assert.False(TalkController.Instance!.talking);
+    }
+
+    /// <summary>Reads the talk that opens to its end; what was read, page after page, is every line of it, nothing lost or repeated.</summary>
+    void ReadTheTalk(string address) =>
+        Assert.Equal(TalkReader.LinesOf(Lantern.Engine.Assets.Assets.Load<TalkInfo>(address)), TalkReader.ReadTalk(Tap, StepUntilHolds));
+
+    /// <summary>Reads the speech bubble that shows to its close; returns what it said.</summary>
+    string ReadTheBubble() => TalkReader.ReadBubble(Tap, StepUntilHolds);
+
+    void StepUntilHolds(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
+
+
     // Missions, achievements and curios, as chapter 1 gives them.
 
-    /// <summary>The porch's first visit opens the chapter's three missions: one toast, and the missions shortcut's dot lights.</summary>
-    void SeeTheChaptersMissionsOpen()
+    /// <summary>The porch's opening talk opens the chapter's three missions, and the missions shortcut's dot lights.</summary>
+    static void SeeTheChaptersMissionsOpen()
     {
-        SeeToast("多个任务状态变化");
         Assert.Equal(["ms_c1_inside", "ms_c1_light", "ms_c1_upstairs"], MissionController.GetNewMissionIDList(false));
         Assert.True(LeftCornerScript.Instance!.PopUp!.ActiveSelf);
     }

@@ -4,7 +4,7 @@ using Lantern.Game.Core;
 namespace Lantern.Game.Tests.Playthrough;
 
 /// <summary>
-/// The interface and chapter 1 sheets as a translator hands them in: no language column is a copy of another, and
+/// The interface, chapter 1 and talk sheets as a translator hands them in: no language column is a copy of another, and
 /// every text fits the box it is shown in (toasts and completion remarks 60 characters, bubbles 80, dialogue 140).
 /// </summary>
 public sealed class Chapter1StringsTests
@@ -13,6 +13,7 @@ public sealed class Chapter1StringsTests
     [InlineData("strings/ui.tsv")]
     [InlineData("strings/c1.tsv")]
     [InlineData("strings/progress.tsv")]
+    [InlineData("strings/talk.tsv")]
     public void Every_language_is_its_own_translation_and_fits_its_box(string address)
     {
         using var host = new HeadlessHost(HeadlessHost.RepositoryFolder("content"), typeof(GameSetting).Assembly);

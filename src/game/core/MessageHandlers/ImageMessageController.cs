@@ -12,7 +12,8 @@ namespace Lantern.Game.Core;
 /// The picture pop-up (a newly obtained item, for example): a picture at its native size with a text, over the
 /// scene, which blurs behind it. It fades in (0.25 s), then closes on the first tap that comes at least 600 ms of
 /// real time after the fade-in ended: the message's click action runs, the blur goes, it fades out (0.2 s) and only
-/// then reports the message finished. Fades are linear, on its canvas group.
+/// then reports the message finished. Fades are linear, on its canvas group. It holds the scene blur
+/// (<see cref="SceneBlur"/>) while it shows, so closing over another panel that blurs leaves that panel's blur.
 /// <para>It registers as the picture handler when it starts (so its object is authored active; it hides itself
 /// then). Its canvas sorts at or above the sharp layer so the pop-up itself is not blurred.</para>
 /// </summary>
@@ -22,7 +23,7 @@ public sealed class ImageMessageController : Component, IImageMessageHandler
     const float FadeOutSeconds = 0.2f;
     const double TapGuardSeconds = 0.6;
     const float BlurSeconds = 0.3f;
-    const float SharpFocus = 10f;
+    const float SharpFocus = SceneBlur.Sharp;
     const float BlurredFocus = 1f;
 
     /// <summary>The text under the picture.</summary>
@@ -51,7 +52,7 @@ public sealed class ImageMessageController : Component, IImageMessageHandler
         if (MessageText is not null) MessageText.Content = message.Message ?? "";
         if (cg is not null) cg.Alpha = 0f;
         GameObject.SetActive(true);
-        Blur(SharpFocus, BlurredFocus);
+        SceneBlur.Hold(this, SharpFocus, BlurredFocus, BlurSeconds);
         Fade(1f, FadeInSeconds).WhenCompleted(() => ListenForTheClosingTap(message));
     }
 
@@ -66,7 +67,11 @@ public sealed class ImageMessageController : Component, IImageMessageHandler
         MessageManager.SetCurrentImageMessageHandler(this);
     }
 
-    protected override void OnDestroy() => MessageManager.DropCurrentImageMessageHandler(this);
+    protected override void OnDestroy()
+    {
+        MessageManager.DropCurrentImageMessageHandler(this);
+        SceneBlur.ReleaseAtOnce(this);
+    }
 
     void ListenForTheClosingTap(MessageManager.ImageMessage message)
     {
@@ -90,15 +95,13 @@ public sealed class ImageMessageController : Component, IImageMessageHandler
             // The pop-up still closes, so the next picture can show.
             Log.Exception(ex, "the picture message's click action");
         }
-        Blur(BlurredFocus, SharpFocus);
+        SceneBlur.Release(this, BlurredFocus, SharpFocus, BlurSeconds);
         Fade(0f, FadeOutSeconds).WhenCompleted(() =>
         {
             GameObject.SetActive(false);
             isFinish = true;
         });
     }
-
-    static void Blur(float from, float to) => Seam<ISceneVolumes>.Current?.BlurScene(from, to, BlurSeconds);
 
     Tween Fade(float alpha, float seconds) =>
         cg is not null ? cg.FadeTo(alpha, seconds).WithEase(Ease.Linear) : TweenEngine.Wait(seconds);

@@ -159,7 +159,7 @@ public static partial class GameManager
     static void LetGoOfInputIfLoadingFails() =>
         Observable.EveryUpdate()
             .TakeWhile(static _ => Entries.Value.entriesInFlight > 0)
-            .Where(static _ => AssetsHandler.LoadFailure is not null || CheckpointsManager.LoadFailure is not null
+            .Where(static _ => SceneLoadFailure.Current is not null || AssetsHandler.LoadFailure is not null || CheckpointsManager.LoadFailure is not null
                 || CharacterManager.LoadFailure is not null || ItemManager.LoadFailure is not null)
             .Take(1)
             .Subscribe(static _ => RemoveEventLock(SceneEntryLockKey));

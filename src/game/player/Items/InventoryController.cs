@@ -64,8 +64,9 @@ public sealed partial class InventoryController : Component
 
     protected override void OnDestroy()
     {
-        // A tutorial cut short by a scene change must not leave the input locked.
+        // A tutorial cut short by a scene change must not leave the input locked, nor a close-up the scene blurred.
         GameManager.RemoveEventLock(InstanceId);
+        SceneBlur.ReleaseAtOnce(this);
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
     }

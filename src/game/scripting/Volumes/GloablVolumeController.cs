@@ -21,6 +21,7 @@ namespace Lantern.Game.Scripting;
 /// time is up. Each addressed parameter has at most one animation: a newer call on the same parameter, animated or
 /// immediate, cancels the older one's steps and its final write, so the newest call always decides where the value
 /// ends. Animations of other parameters go on.</para>
+/// <para>It is the scene blur's parameter for <see cref="SceneBlur"/>, which the panels of the game go through.</para>
 /// </summary>
 public sealed partial class GloablVolumeController : Component, ISceneVolumes
 {
@@ -88,9 +89,11 @@ public sealed partial class GloablVolumeController : Component, ISceneVolumes
     /// <summary>Scene entry's switch of the scene exposure, saved.</summary>
     void ISceneVolumes.SwitchSceneExposure(bool on) => ChangeVolumeState(VolumeType.场景曝光, on, needSave: true);
 
-    /// <summary>The scene blur behind a pop-up: effect 0, parameter 5 of the blur volumes.</summary>
+    /// <summary>The scene blur behind panels and talks: effect 0, parameter 5 of the blur volumes.</summary>
     void ISceneVolumes.BlurScene(float fromFocus, float toFocus, float seconds) =>
         ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurFocus, fromFocus, toFocus, seconds);
+
+    void ISceneVolumes.SetSceneBlur(float focus) => ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurFocus, focus);
 
     /// <summary>Saves the on/off switch of a kind; the whole map is written at once.</summary>
     public void SetVolumeData(VolumeType volumeType, bool volumeState)

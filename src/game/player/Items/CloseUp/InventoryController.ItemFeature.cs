@@ -18,10 +18,9 @@ namespace Lantern.Game.Player;
 // the combination tutorial and the hint system open it too.
 public sealed partial class InventoryController
 {
-    const float SharpFocus = 10f;
+    const float SharpFocus = SceneBlur.Sharp;
     const float CloseUpFocus = 0.1f;
-    const int BlurEffect = 0;
-    const int FocusParameter = 5;
+    const float BlurSeconds = 0.3f;
 
     public ItemFeatureInfo itemFeatureInfo = new();
 
@@ -79,7 +78,7 @@ public sealed partial class InventoryController
         FadeTitle(0f, 0.3f);
         if (CarouselGroup is { } carousel) carousel.Alpha = 0f;
         parts.rootObject?.SetActive(true);
-        Blur(SharpFocus, CloseUpFocus);
+        SceneBlur.Hold(this, SharpFocus, CloseUpFocus, BlurSeconds);
         parts.horizontalLine?.FillTo(1f, 0.7f);
         var vertical = parts.verticalLine is { } line ? line.FillTo(1f, 0.7f).WithDelay(0.1f) : TweenEngine.Wait(0.8f);
         vertical.WhenCompleted(() => FillCarousel(itemInfo));
@@ -128,7 +127,7 @@ public sealed partial class InventoryController
     {
         var focused = FocusItem is not null;
         var parts = itemFeatureInfo;
-        Blur(CloseUpFocus, SharpFocus);
+        SceneBlur.Release(this, CloseUpFocus, SharpFocus, BlurSeconds);
         parts.horizontalLine?.FillTo(0f, 0.5f);
         parts.verticalLine?.FillTo(0f, 0.5f);
         // The name faded away as the close-up opened; the focus may have changed meanwhile (a combination's result),
@@ -211,6 +210,4 @@ public sealed partial class InventoryController
         text.TypeText(content, seconds).WithDelay(delay).WithEase(Ease.Linear);
     }
 
-    static void Blur(float from, float to) =>
-        GloablVolumeController.Instance?.ChangeGlobalVolume(GloablVolumeController.VolumeType.场景模糊, BlurEffect, FocusParameter, from, to, 0.3f);
 }

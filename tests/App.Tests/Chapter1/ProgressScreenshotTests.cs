@@ -41,17 +41,17 @@ public sealed class ProgressScreenshotTests(OffscreenGame game) : IDisposable
         {
             var play = new SessionPlayer(session, FramesBeforeShot);
             var shots = new List<(string Name, RenderedFrame Frame)>();
-            play.UntilSettled(() => OnScreen("Intro") is not null);
-            play.Frames(30);
-            play.TapAt(new Vector2(960, 540));
-            play.UntilSettled(() => OnScreen("EnterGame") is not null);
-            play.Tap("EnterGame");
+            play.PlayFromTheTitle();
+            play.ReadTalk();
+            play.ReadBubble();
+            play.ReadBubble();
             play.UntilSettled(() => ToastText is null);
 
             play.PickUp("flowerpot");
             play.Tap("BarToggle");
             play.Tap("大门钥匙");
             play.Tap("front_door");
+            play.ReadTalk();
             play.UntilSettled(() => ToastText is null);
 
             // The lamp: First Light comes in at the top while the lamp's remark shows below.

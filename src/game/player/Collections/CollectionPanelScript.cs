@@ -5,7 +5,6 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
-using Lantern.Game.Scripting;
 using R3;
 
 namespace Lantern.Game.Player;
@@ -36,10 +35,8 @@ public sealed partial class CollectionPanelScript : Component
     const float GridTopTo = 50f;
     const float GridSpacingFrom = 450f;
     const float GridSpacingTo = 20f;
-    const float SharpFocus = 10f;
+    const float SharpFocus = SceneBlur.Sharp;
     const float BlurredFocus = 1f;
-    const int BlurEffect = 0;
-    const int FocusParameter = 5;
 
     /// <summary>Asks the book to open.</summary>
     public readonly record struct OpenMessage;
@@ -149,8 +146,9 @@ public sealed partial class CollectionPanelScript : Component
     {
         if (_collection is not null) _collection.OnDataStateChanged -= OnCollectionChanged;
         EndDetailBindings();
-        // An animation cut short by the panel's end must not leave input locked.
+        // An animation cut short by the panel's end must not leave input locked, nor the next scene blurred.
         GameManager.RemoveEventLock(LockKey);
+        SceneBlur.ReleaseAtOnce(this);
     }
 
     /// <summary>Shows the book over the blurred scene, its cells given the collectibles; nothing while it shows.</summary>
@@ -175,7 +173,7 @@ public sealed partial class CollectionPanelScript : Component
                 .At(0f, TweenEngine.Animate(() => grid.Spacing.Y, spacing => SetGridSpacing(grid, spacing), GridSpacingTo, GridSeconds));
         }
         entry.WhenCompleted(ReleaseLock);
-        Blur(SharpFocus, BlurredFocus);
+        SceneBlur.Hold(this, SharpFocus, BlurredFocus, FadeSeconds);
     }
 
     /// <summary>Closes the book: the blur goes, it fades and hides, the detail view with it; nothing while it is hidden.</summary>
@@ -184,7 +182,7 @@ public sealed partial class CollectionPanelScript : Component
         if (!_shown) return;
         _shown = false;
         GameManager.AddEventLock(LockKey);
-        Blur(BlurredFocus, SharpFocus);
+        SceneBlur.Release(this, BlurredFocus, SharpFocus, FadeSeconds);
         var fade = _group is not null ? _group.FadeTo(0f, FadeSeconds) : TweenEngine.Wait(FadeSeconds).LinkTo(GameObject);
         fade.WhenCompleted(() =>
         {
@@ -248,7 +246,4 @@ public sealed partial class CollectionPanelScript : Component
     }
 
     static void SetGridSpacing(GridLayoutGroup grid, float spacing) => grid.Spacing = new Vector2(grid.Spacing.X, spacing);
-
-    static void Blur(float from, float to) =>
-        GloablVolumeController.Instance?.ChangeGlobalVolume(GloablVolumeController.VolumeType.场景模糊, BlurEffect, FocusParameter, from, to, FadeSeconds);
 }

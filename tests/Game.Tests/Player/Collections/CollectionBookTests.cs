@@ -44,6 +44,7 @@ public sealed class CollectionBookTests : ProgressTestBase
         Open();
         var book = Book;
         Assert.True(book.GameObject.ActiveSelf);
+        Assert.True(SceneBlur.IsHeldBy(book));
         Assert.Equal(" 25%", book.progressText!.Content);
         Assert.Equal(0.25f, book.progressImage!.FillAmount);
         var cells = ShownCells();
@@ -61,6 +62,7 @@ public sealed class CollectionBookTests : ProgressTestBase
 
         CloseByTheHud();
         Assert.False(book.GameObject.ActiveSelf);
+        Assert.False(SceneBlur.IsHeldBy(book));
         CloseByTheHud();
         Assert.False(book.IsShown);
         Assert.Empty(LogCapture.Errors);

@@ -38,25 +38,10 @@ public abstract class ItemBarTestBase : BootTestBase
     /// </summary>
     protected void StartOnThePorch()
     {
-        BootIntoMainScene("newcomer");
-        GameManager.OnStageChange.OnNext(0);
-        GameManager.EnterScene(0);
-        StepUntil(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && GameManager.eventLockCollection.Count == 0
-            && BlackScreenHandler.BlackScreenImage!.Color.A == 0f && InventoryController.Instance is not null);
-        TalkReader.ReadTalk(TapAndSettle, Until);
-        TalkReader.ReadBubble(TapAndSettle, Until);
-        TalkReader.ReadBubble(TapAndSettle, Until);
+        FirstGame.StartOnThePorch(this, static () => InventoryController.Instance is not null);
         // The first visit's own toast (the chapter's missions opening) is not the test's.
         Toasts.Clear();
     }
-
-    void TapAndSettle(string name)
-    {
-        TapOn(GameScreen.OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen"));
-        StepUntil(GameScreen.Settled, 900);
-    }
-
-    void Until(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
 
     /// <summary>
     /// Fixture items a to f and t (the test item); pairs: a from, b to (first); c from, d to; e from, b to (a second

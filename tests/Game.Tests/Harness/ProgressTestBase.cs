@@ -42,24 +42,9 @@ public abstract class ProgressTestBase : BootTestBase
     /// </summary>
     protected void StartOnThePorch()
     {
-        BootIntoMainScene("newcomer");
-        GameManager.OnStageChange.OnNext(0);
-        GameManager.EnterScene(0);
-        StepUntil(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && GameManager.eventLockCollection.Count == 0
-            && BlackScreenHandler.BlackScreenImage!.Color.A == 0f && LeftCornerScript.Instance is not null);
-        TalkReader.ReadTalk(TapAndSettle, Until);
-        TalkReader.ReadBubble(TapAndSettle, Until);
-        TalkReader.ReadBubble(TapAndSettle, Until);
+        FirstGame.StartOnThePorch(this, static () => LeftCornerScript.Instance is not null);
         StepUntil(() => MissionController.GetNewMissionIDList(false).Count == 3 && GameScreen.Settled());
     }
-
-    void TapAndSettle(string name)
-    {
-        TapOn(GameScreen.OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen"));
-        StepUntil(GameScreen.Settled, 900);
-    }
-
-    void Until(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
 
     /// <summary>A relaunch of the game on the same folders into the title, then on where the player left (the porch).</summary>
     protected void RelaunchOnThePorch()

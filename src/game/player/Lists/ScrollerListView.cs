@@ -4,10 +4,10 @@ using Lantern.Engine.UI;
 namespace Lantern.Game.Player;
 
 /// <summary>
-/// A page's list of rows (missions, achievements): a recycling list whose scroller's position places the cells
-/// and whose scroller counts the rows.
+/// A recycling list driven by its scroller: the scroller's position places the cells and the scroller counts the
+/// entries (the mission and achievement pages' rows, the item close-up's carousel).
 /// </summary>
-public abstract class RowListView<TRow> : RecyclingListView<TRow>
+public abstract class ScrollerListView<TRow> : RecyclingListView<TRow>
 {
     /// <summary>The scroller whose position moves the list.</summary>
     public Scroller? scroller;
@@ -18,7 +18,7 @@ public abstract class RowListView<TRow> : RecyclingListView<TRow>
     protected override GameObject CellTemplate =>
         cellTemplate ?? throw new InvalidOperationException($"the list \"{GameObject.Path}\" has no cell template");
 
-    /// <summary>Shows the rows and sets the scroller's count to match.</summary>
+    /// <summary>Shows the entries and sets the scroller's count to match.</summary>
     public void UpdateData(IList<TRow> rows)
     {
         ArgumentNullException.ThrowIfNull(rows);

@@ -17,8 +17,9 @@ namespace Lantern.App.Tests.Chapter1;
 /// item bar with the front key focused, a room dark and then lit (the hall, its gate glowing once the chimes rang), a
 /// close-up (the clock's chimes, the face whole), the item close-up (the torch, open, with the battery pulsing in the
 /// bar), a toast over the blurred room (the stair gate opening), the porch with the mailbox's flag down once the
-/// postcard has done its work, and the chapter's end; and the achievement toast, the collection book and a curio's
-/// detail.
+/// postcard has done its work, the chapter's end, the hint marker in flight (from the hint button to the flowerpot)
+/// and a hint dialog (the combination of the torch and the battery); and the achievement toast, the collection book
+/// and a curio's detail.
 /// </summary>
 [Collection(OffscreenCollection.Name)]
 public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
@@ -32,7 +33,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     static string References([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "References");
 
     [Fact]
-    public void The_chapters_screens_match_their_references() => AssertShotsMatch((play, shots) =>
+    public void The_chapters_screens_match_their_references() => AssertShotsMatch((session, play, shots) =>
     {
         play.PlayFromTheTitle();
         // The first visit's talk and Pip's greeting, read to their end.
@@ -43,6 +44,13 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         // The porch's sign is stopped first, so that it hangs still behind the close-up's edge.
         play.Tap("sign");
         play.UntilSettled(() => OnScreen("sign")!.Transform.LocalAngle == 0f && ToastText is null);
+
+        // The first hint: the free-hint dialog's button sends the marker from the hint button to the flowerpot.
+        play.Tap("HintButton");
+        play.Tap("FreeHintShow");
+        shots.Add(("c1-hint-flight", new SessionPlayer(session, framesBeforeShot: 12).Shot()));
+        play.UntilSettled(() => TipController.Instance!.canClick);
+
         play.Tap("mailbox");
         shots.Add(("c1-mailbox", play.Shot()));
         play.Tap("postcard");
@@ -74,6 +82,11 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         shots.Add(("c1-item-close-up", play.Shot()));
         play.Tap("ItemCloseUpButton");
         play.UntilSettled(() => OnScreen("ItemCloseUp") is null);
+
+        // The hint for the torch and the battery: the combination dialog.
+        play.Tap("HintButton");
+        shots.Add(("c1-hint-dialog", play.Shot()));
+        play.Tap("CombineHintOk");
         play.Tap("hall_exit");
 
         play.Tap("lamp_switch");
@@ -103,7 +116,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     /// two missing, and the found curio's detail view.
     /// </summary>
     [Fact]
-    public void Achievement_toast_collection_book_and_curio_detail_match_their_references() => AssertShotsMatch((play, shots) =>
+    public void Achievement_toast_collection_book_and_curio_detail_match_their_references() => AssertShotsMatch((session, play, shots) =>
     {
         play.PlayFromTheTitle();
         play.ReadTalk();
@@ -139,7 +152,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     });
 
     /// <summary>Boots the game's content in English in a fresh data folder, plays as <paramref name="playThrough"/> says and compares the shots it took.</summary>
-    void AssertShotsMatch(Action<SessionPlayer, List<(string Name, RenderedFrame Frame)>> playThrough)
+    void AssertShotsMatch(Action<RenderSession, SessionPlayer, List<(string Name, RenderedFrame Frame)>> playThrough)
     {
         _folders.Use();
 
@@ -152,7 +165,7 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         }, session =>
         {
             var shots = new List<(string Name, RenderedFrame Frame)>();
-            playThrough(new SessionPlayer(session, FramesBeforeShot), shots);
+            playThrough(session, new SessionPlayer(session, FramesBeforeShot), shots);
             return (shots, session.Log.Errors.ToList());
         });
 

@@ -24,7 +24,7 @@ namespace Lantern.Game.Tests.Playthrough;
 /// Talks are read as a player reads them, a tap to finish each page and one to go on; the hall's door talk and its
 /// portraits' talk come on the first visit.
 /// </summary>
-public sealed class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
+public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
 {
     [Fact]
     public void Playthrough_of_chapter_one_from_a_new_save_to_the_stairs()

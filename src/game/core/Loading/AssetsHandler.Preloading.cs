@@ -11,7 +11,8 @@ public static partial class AssetsHandler
     /// Settles the preloads for a change to <paramref name="scene"/> and tells whether it can be entered without
     /// the loading scene: finished preloads join the cache (failed ones are let go), running preloads of the
     /// scene's templates are kept and join the cache when they finish, all others are released. True when every
-    /// template of the scene is cached and the checkpoints, characters and items are ready.
+    /// template of the scene is cached and the checkpoints, characters and items are ready, and so are the higher
+    /// subsystems' databases (<see cref="ILoadingGate"/>), so no scene runs without its hint graphs or lists.
     /// </summary>
     public static bool CheckPreloadFinish(SceneReferenceInfo scene)
     {
@@ -22,7 +23,7 @@ public static partial class AssetsHandler
         {
             if (!state.assetsDic.ContainsKey(address)) return false;
         }
-        return CheckpointsManager.IsReady && CharacterManager.IsReady && ItemManager.IsReady;
+        return CheckpointsManager.IsReady && CharacterManager.IsReady && ItemManager.IsReady && (Seam<ILoadingGate>.Current?.IsReady ?? true);
     }
 
     static void SettlePreloads(State state, List<AssetReference> requested)

@@ -11,7 +11,8 @@ namespace Lantern.Game.Core;
 /// <summary>
 /// The progress bar of a loading screen. On the first scene (<see cref="enterGameLoading"/>) it follows the
 /// setting load; on the loading scene it follows the template cache and the checkpoint, character and item
-/// databases, and raises <see cref="OnLoadFinish"/> when all are in. Both add a simulated share that grows with
+/// databases, and raises <see cref="OnLoadFinish"/> when all are in and the higher subsystems' databases are ready
+/// too (<see cref="ILoadingGate"/>: they hold the full bar's end back without a share of it). Both add a simulated share that grows with
 /// frame time up to <see cref="FakeProgressCap"/> seconds, so the loading scene shows for at least two seconds.
 /// <para>On the loading scene a source that failed to load would keep the bar short for ever: the controller then
 /// shows <see cref="failurePanel"/> naming the address, and <see cref="Retry"/> starts the failed loads again. Both
@@ -74,6 +75,7 @@ public sealed class LoadingSceneController : Component
         if (CheckpointsManager.LoadFailure is not null) CheckpointsManager.Load();
         if (CharacterManager.LoadFailure is not null) CharacterManager.Load();
         if (ItemManager.LoadFailure is not null) ItemManager.Load();
+        Seam<ILoadingGate>.Current?.Retry();
     }
 
     protected override void Start()
@@ -107,7 +109,7 @@ public sealed class LoadingSceneController : Component
             var bar = image.RectTransform;
             bar.SizeDelta = new Vector2(progress * progressWidth, bar.SizeDelta.Y);
         }
-        if (MathUtil.Approximately(1f, progress))
+        if (MathUtil.Approximately(1f, progress) && (enterGameLoading || (Seam<ILoadingGate>.Current?.IsReady ?? true)))
         {
             _following = false;
             if (!enterGameLoading) Statics.Value.LoadFinish?.Invoke();
@@ -117,7 +119,8 @@ public sealed class LoadingSceneController : Component
     }
 
     static LoadFailure? FirstFailure() =>
-        AssetsHandler.LoadFailure ?? CheckpointsManager.LoadFailure ?? CharacterManager.LoadFailure ?? ItemManager.LoadFailure;
+        AssetsHandler.LoadFailure ?? CheckpointsManager.LoadFailure ?? CharacterManager.LoadFailure ?? ItemManager.LoadFailure
+        ?? Seam<ILoadingGate>.Current?.LoadFailure;
 
     void ShowFailure(LoadFailure? failure)
     {

@@ -160,7 +160,7 @@ public static partial class GameManager
         Observable.EveryUpdate()
             .TakeWhile(static _ => Entries.Value.entriesInFlight > 0)
             .Where(static _ => SceneLoadFailure.Current is not null || AssetsHandler.LoadFailure is not null || CheckpointsManager.LoadFailure is not null
-                || CharacterManager.LoadFailure is not null || ItemManager.LoadFailure is not null)
+                || CharacterManager.LoadFailure is not null || ItemManager.LoadFailure is not null || Seam<ILoadingGate>.Current?.LoadFailure is not null)
             .Take(1)
             .Subscribe(static _ => RemoveEventLock(SceneEntryLockKey));
 

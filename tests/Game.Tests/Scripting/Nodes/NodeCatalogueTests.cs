@@ -38,6 +38,8 @@ public sealed class NodeCatalogueTests
         new("Action", "小人对话/更改对话列表", typeof(ChangeLittlePersonTalkListAction), true),
         new("Action", "小人对话/连续对话列表", typeof(LittlePersonTalkListAction), true),
         new("Action", "小人对话/逐句对话列表", typeof(ShowLittlePersonTalkListAction), true),
+        new("Action", "提示相关/改变多个提示状态", typeof(ChangeTipPointListAction), true),
+        new("Action", "提示相关/改变提示状态", typeof(ChangeTipPointAction), true),
         new("Action", "显示文字信息", typeof(ShowTextMessageAction), true),
         new("Action", "显示文字列表信息", typeof(ShowTextMessageListAction), true),
         new("Check", "检查点完成检测", typeof(CheckpointCheck), true),

@@ -33,6 +33,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         PlayFromTheTitle();
         Assert.Equal("c1_porch", GameManager.CurrentSceneInfo!.ID);
         MeetNellAndPip();
+        SeeTheChaptersMissionsOpen();
 
         // The porch: the sign swings until tapped.
         var sign = OnScreen("sign")!.Transform;
@@ -66,6 +67,8 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         Assert.NotNull(OnScreen("lamp_lit"));
         Assert.NotNull(OnScreen("lamp_light"));
         SeeToast("toast.c1.hall.lamp.0");
+        SeeTheTopToast("ach_first_light");
+        FindTheCurio("curio_brooch_standin", "cl02_brooch");
         Tap("stair_gate");
         SeeToast("toast.c1.hall.gate_locked.1");
 
@@ -104,6 +107,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
 
         LightTheTorchInTheKitchen();
         LightUpTheBackyard();
+        FindTheBackyardCurios();
 
         // Quit and start again on the same folder: the title continues in the hall, as it was left.
         Relaunch();
@@ -127,6 +131,8 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         // A story scene: no input lock, only a short fade through black, then the end scene is up.
         StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
         Assert.True(CheckpointsManager.GetCheckpointByID("cp_ch1_done")!.IsComplete);
+        SeeTheTopToast("ach_home_again");
+        SeeTheChaptersMissionsDone();
 
         // Its two ways on: keep exploring leads back into the hall, and the stairs lead straight up again to the end
         // (their talk is told once), whose other button goes to the title.
@@ -137,6 +143,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
         Tap("to_title");
         Assert.Equal("c1_home", GameManager.CurrentSceneInfo!.ID);
+        SeeTheBookFromTheTitle();
         Assert.Empty(LogCapture.Errors);
     }
 
@@ -252,6 +259,83 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
     string ReadTheBubble() => TalkReader.ReadBubble(Tap, StepUntilHolds);
 
     void StepUntilHolds(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
+
+
+    // Missions, achievements and curios, as chapter 1 gives them.
+
+    /// <summary>The porch's opening talk opens the chapter's three missions, and the missions shortcut's dot lights.</summary>
+    static void SeeTheChaptersMissionsOpen()
+    {
+        Assert.Equal(["ms_c1_inside", "ms_c1_light", "ms_c1_upstairs"], MissionController.GetNewMissionIDList(false));
+        Assert.True(LeftCornerScript.Instance!.PopUp!.ActiveSelf);
+    }
+
+    /// <summary>At the goal, after a relaunch on the way: every mission done, as the slot keeps them.</summary>
+    static void SeeTheChaptersMissionsDone()
+    {
+        Assert.Equal(["ms_c1_inside", "ms_c1_light", "ms_c1_upstairs"], MissionController.GetCompleteMissionIDList(false));
+        Assert.Empty(MissionController.GetNewMissionIDList(false));
+    }
+
+    /// <summary>The top toast comes with the achievement's icon and the unlocked text.</summary>
+    void SeeTheTopToast(string stateId)
+    {
+        var achievement = AchievementManager.AchievementList.Single(a => a.stateID == stateId);
+        StepUntil(() => OnScreen("AchievementPanel") is { } panel && panel.GetComponent<CanvasGroup>()!.Alpha > 0.5f
+            && panel.GetComponentInChildren<Image>(includeInactive: true) is not null
+            && OnScreen("AchievementPanel")!.Transform.Children.First().GameObject.GetComponent<Image>()!.Sprite == achievement.sp, maxFrames: 600);
+        Assert.Equal(Say("UI-a319421e"), OnScreen("AchievementPanel")!.GetComponentInChildren<Text>()!.Content);
+        Assert.True(achievement.IsUnlocked);
+    }
+
+    /// <summary>A curio's spot: a tap finds it, its spot is gone, and its top toast names it found.</summary>
+    void FindTheCurio(string spot, string curio)
+    {
+        Tap(spot);
+        Assert.Null(OnScreen(spot));
+        SeeTheFoundToast(curio);
+    }
+
+    void SeeTheFoundToast(string curio)
+    {
+        var record = GameManager.CollectionDataCollection!.dataList.Single(c => c.ID == curio);
+        StepUntil(() => OnScreen("AchievementPanel") is { } panel && panel.Transform.Children.First().GameObject.GetComponent<Image>()!.Sprite == record.IconSprite
+            && panel.GetComponentInChildren<Text>()!.Content == Say("解锁收藏品"), maxFrames: 900);
+        Assert.Equal(1, record.UnlockState);
+    }
+
+    /// <summary>The lit backyard's two curios; the last of the chapter's three brings the curator.</summary>
+    void FindTheBackyardCurios()
+    {
+        Tap("kitchen_exit");
+        Tap("back_door");
+        FindTheCurio("curio_tin_soldier_standin", "cl01_tin_soldier");
+        // The last one: the curator comes with the find, the owl's own toast once its icon is in, after it.
+        Tap("curio_owl_standin");
+        SeeTheTopToast("ach_curator");
+        SeeTheFoundToast("cl03_owl");
+        Tap("kitchen_exit");
+        Tap("hall_exit");
+        Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
+    }
+
+    /// <summary>Back on the title: its collection button opens the book with the chapter's three curios found, and its close button closes it.</summary>
+    void SeeTheBookFromTheTitle()
+    {
+        StepUntil(() => OnScreen("Intro") is not null && Settled());
+        Frame(30);
+        TapAt(new System.Numerics.Vector2(960, 540));
+        StepUntil(() => OnScreen("Collection") is { } button && button.GetComponent<Image>()!.Color.A > 0f && Settled(), maxFrames: 600);
+        Tap("Collection");
+        var book = OnScreen("CollectionPanel")!.GetComponent<CollectionPanelScript>()!;
+        Assert.True(book.IsShown);
+        Assert.Equal(" 75%", book.progressText!.Content);
+        Assert.Equal(["cl01_tin_soldier", "cl02_brooch", "cl03_owl"], book._cellList.Where(static c => c.GameObject.ActiveSelf).Select(static c => c.Record!.ID));
+        Assert.Equal([Say("curio.cl01_tin_soldier.title"), Say("curio.cl02_brooch.title"), Say("curio.cl03_owl.title")],
+            book._cellList.Select(static c => c.GameObject.GetComponentInChildren<Text>()!.Content));
+        Tap("BookClose");
+        Assert.Null(OnScreen("CollectionPanel"));
+    }
 
     /// <summary>
     /// The porch's front door with the item bar: locked with nothing in hand; the flowerpot gives the front key

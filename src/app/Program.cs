@@ -17,6 +17,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before any window or GL context is made: the software rasteriser reads its thread count when it starts.
+        RendererThreads.ApplyDefault();
+        if (Bench.Bench.TryRunChild(args, out var childExit)) return childExit;
         var options = AppOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -31,7 +34,7 @@ public static class Program
             Console.Error.WriteLine("cannot find the game's content folder (content/index.json); pass --content DIR");
             return 2;
         }
-        return options.Bench ? Bench.Run(content) : Play(options, content);
+        return options.Bench ? Bench.Bench.Run(content) : Play(options, content);
     }
 
     static int Play(AppOptions options, string content)

@@ -97,6 +97,8 @@ public sealed class LanternGame : Game
         };
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
+        FrameRate = _options.FrameRate;
+        WaitForGpu = _options.WaitForGpu;
         Window.AllowUserResizing = true;
         Window.Title = _options.Title;
         Window.ClientSizeChanged += (_, _) => _presentNeeded = true;
@@ -129,6 +131,18 @@ public sealed class LanternGame : Game
                         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (OperatingSystem.IsLinux() && noDisplay) NativeEnvironment.SetDefault("SDL_VIDEODRIVER", "offscreen");
     }
+
+    /// <summary>Frames a second the loop is held to from now on; 0 runs as fast as it can (the bench switches it).</summary>
+    public int FrameRate { get; set; }
+
+    /// <summary>Whether each frame waits for the GPU before it is timed (see <see cref="WindowOptions.WaitForGpu"/>).</summary>
+    public bool WaitForGpu { get; set; }
+
+    /// <summary>
+    /// Managed bytes the loop thread allocated inside the waits for the GPU (MonoGame's read-back allocates a little),
+    /// so that a measurement of the frame's own allocations can leave them out.
+    /// </summary>
+    public long GpuWaitAllocatedBytes { get; private set; }
 
     /// <summary>Raised after every frame (drawn or not) with its timings.</summary>
     public event Action<LanternGame, FrameTimes>? FrameFinished;
@@ -232,8 +246,8 @@ public sealed class LanternGame : Game
     /// <summary>Holds the loop to the frame rate: sleeps most of the wait, then yields for the last moment.</summary>
     void WaitForFrameTurn()
     {
-        if (_options.FrameRate <= 0) return;
-        var period = Stopwatch.Frequency / _options.FrameRate;
+        if (FrameRate <= 0) return;
+        var period = Stopwatch.Frequency / FrameRate;
         var now = _clock.ElapsedTicks;
         if (_nextFrameDue - now > period * 2) _nextFrameDue = now; // the clock jumped: start over
         while (true)
@@ -267,7 +281,12 @@ public sealed class LanternGame : Game
     {
         var start = Stopwatch.GetTimestamp();
         base.EndDraw();
-        if (_options.WaitForGpu) WaitForGpuIdle();
+        if (WaitForGpu)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            WaitForGpuIdle();
+            GpuWaitAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
         _presentMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (_pendingScreenshot is { } path)
         {

@@ -75,6 +75,9 @@ public sealed class LanternGame : Game
     bool _presentNeeded = true;
     bool _screenshotKey;
     bool _composedThisFrame;
+    bool _cursorMoved;
+    bool _swapNeeded;
+    readonly BackBufferCheck _backBuffer = new();
     string? _pendingScreenshot;
     double _updateMs, _drawMs, _presentMs;
     NVector2 _cursorAt;
@@ -82,6 +85,8 @@ public sealed class LanternGame : Game
     RenderTarget2D? _syncTarget;
 
     static LanternGame() => PrepareEnvironment();
+
+    static readonly RasterizerState ScissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public LanternGame(WindowOptions? options = null)
     {
@@ -143,6 +148,12 @@ public sealed class LanternGame : Game
     /// so that a measurement of the frame's own allocations can leave them out.
     /// </summary>
     public long GpuWaitAllocatedBytes { get; private set; }
+
+    /// <summary>
+    /// Managed bytes the loop thread allocated keeping the sound card fed: a streamed clip's decoder (the music's)
+    /// allocates for each buffer it decodes, a quarter of a second of sound at a time.
+    /// </summary>
+    public long AudioAllocatedBytes { get; private set; }
 
     /// <summary>Raised after every frame (drawn or not) with its timings.</summary>
     public event Action<LanternGame, FrameTimes>? FrameFinished;
@@ -216,16 +227,18 @@ public sealed class LanternGame : Game
         }
 
         var start = Stopwatch.GetTimestamp();
+        var beforeAudio = GC.GetAllocatedBytesForCurrentThread();
         AudioDevice.Current.Update();
+        AudioAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - beforeAudio;
         runtime.RunFrame(elapsed.Ticks);
         _updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Frames++;
 
         if (runtime.QuitRequested) Exit();
         IsMouseVisible = Cursor.Visible;
-        var cursorMoved = Cursor.Sprite is not null && runtime.Input.PointerPosition != _cursorAt;
+        _cursorMoved = Cursor.Sprite is not null && runtime.Input.PointerPosition != _cursorAt;
         _cursorAt = runtime.Input.PointerPosition;
-        if (!_presentNeeded && !cursorMoved && _pendingScreenshot is null && _compositor is not null && !_compositor.IsStale(runtime))
+        if (!_presentNeeded && !_cursorMoved && _pendingScreenshot is null && _compositor is not null && !_compositor.IsStale(runtime))
         {
             SuppressDraw();
             Finish();
@@ -243,7 +256,11 @@ public sealed class LanternGame : Game
         _presentNeeded = true;
     }
 
-    /// <summary>Holds the loop to the frame rate: sleeps most of the wait, then yields for the last moment.</summary>
+    /// <summary>
+    /// Holds the loop to the frame rate by sleeping. The last half millisecond is not waited out: spinning through
+    /// it would keep a core busy in an idle room, and since each frame's turn is counted from the one before, a
+    /// frame that starts a moment early does not change the rate.
+    /// </summary>
     void WaitForFrameTurn()
     {
         if (FrameRate <= 0) return;
@@ -253,11 +270,9 @@ public sealed class LanternGame : Game
         while (true)
         {
             now = _clock.ElapsedTicks;
-            var remaining = _nextFrameDue - now;
-            if (remaining <= 0) break;
-            var ms = remaining * 1000.0 / Stopwatch.Frequency;
-            if (ms > 1.5) Thread.Sleep((int)(ms - 1.0));
-            else Thread.Yield();
+            var ms = (_nextFrameDue - now) * 1000.0 / Stopwatch.Frequency;
+            if (ms < 0.5) break;
+            Thread.Sleep(Math.Max(1, (int)(ms - 0.5)));
         }
         // Catch up at most one frame late, never in a burst.
         _nextFrameDue = Math.Max(_nextFrameDue + period, now - period);
@@ -267,10 +282,18 @@ public sealed class LanternGame : Game
     {
         var runtime = Runtime.CurrentOrNull;
         var start = Stopwatch.GetTimestamp();
+        _swapNeeded = false;
         if (runtime is not null && _compositor is not null)
         {
             _composedThisFrame = _compositor.Compose(runtime);
-            Present();
+            // A frame whose changes turned out invisible leaves the window showing what it shows; one that changed
+            // a part of the frame is copied into the window only there, where the window keeps its pixels.
+            var changed = _composedThisFrame ? _compositor.Changed : null;
+            if (_presentNeeded || _cursorMoved || changed is not { IsEmpty: true })
+            {
+                Present(_presentNeeded || Cursor.Sprite is not null || _backBuffer.Keeps != true ? null : changed);
+                _swapNeeded = true;
+            }
             _presentNeeded = false;
         }
         _drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -280,7 +303,12 @@ public sealed class LanternGame : Game
     protected override void EndDraw()
     {
         var start = Stopwatch.GetTimestamp();
-        base.EndDraw();
+        if (_swapNeeded)
+        {
+            base.EndDraw();
+            // The cursor is drawn over the frame in the window only, so the window would not match the frame.
+            if (Cursor.Sprite is null) _backBuffer.CheckAfterSwap(GraphicsDevice, _compositor?.Frame, _letterbox);
+        }
         if (WaitForGpu)
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -315,15 +343,29 @@ public sealed class LanternGame : Game
         _updateMs = _drawMs = _presentMs = 0;
     }
 
-    /// <summary>Shows the composed frame letterboxed in the window, with the custom cursor on top.</summary>
-    void Present()
+    /// <summary>
+    /// Shows the composed frame letterboxed in the window, with the custom cursor on top; with a region (the
+    /// frame's pixels, the frame being the window's size) only that part is copied.
+    /// </summary>
+    void Present(Rectangle? region = null)
     {
         var frame = _compositor!.Frame;
         GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        if (frame is null || _batch is null) return;
         var box = _letterbox;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var pp = GraphicsDevice.PresentationParameters;
+        // The bars need clearing only where the frame leaves some; a frame of the window's own size is copied
+        // pixel for pixel.
+        var barsShow = frame is null || box.X > 0 || box.Y > 0 || box.Width < pp.BackBufferWidth || box.Height < pp.BackBufferHeight;
+        if (barsShow) GraphicsDevice.Clear(Color.Black);
+        if (frame is null || _batch is null) return;
+        var samePixels = frame.Width == (int)box.Width && frame.Height == (int)box.Height;
+        var state = RasterizerState.CullNone;
+        if (region is { } part && samePixels && !barsShow)
+        {
+            GraphicsDevice.ScissorRectangle = part;
+            state = ScissorOn;
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, samePixels ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, state);
         _batch.Draw(frame, new Rectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height), Color.White);
         _batch.End();
         if (Cursor.Sprite is { } sprite && Runtime.CurrentOrNull is { } runtime)
@@ -332,10 +374,10 @@ public sealed class LanternGame : Game
             var at = box.ToWindow(runtime.Input.PointerPosition);
             var size = sprite.Size * box.Scale;
             var hotspot = Cursor.Hotspot * box.Scale;
-            var region = sprite.Region;
+            var source = sprite.Region;
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
             _batch.Draw(texture, new Rectangle((int)(at.X - hotspot.X), (int)(at.Y - hotspot.Y), (int)size.X, (int)size.Y),
-                new Rectangle((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height), Color.White);
+                new Rectangle((int)source.X, (int)source.Y, (int)source.Width, (int)source.Height), Color.White);
             _batch.End();
         }
     }

@@ -62,7 +62,7 @@ internal static class BenchReport
             new("CPU, room with only its ambient motion", r => G(r, "ambient_cpu"), null, BusyCoreLimit, "cores", "one core"),
             new("CPU, still room", r => G(r, "still_cpu"), null, StillCoreLimit, "cores", "one core"),
             new("peak memory", r => G(r, "peak_mib"), r => B(r, "peak_mib"), PeakFactor, "MiB", "the bare program's peak"),
-            new("allocation per frame", r => G(r, "alloc"), null, 0, "B", "none"),
+            new("allocation per frame (the music's decoder apart)", r => G(r, "alloc"), null, 0, "B", "none"),
             new("start-up to the first frame", r => G(r, "first_frame_s"), null, FirstFrameSeconds, "s", "one second"),
         ]);
 
@@ -96,6 +96,8 @@ internal static class BenchReport
             }
             held &= ok;
         }
+        Console.WriteLine(string.Create(C,
+            $"  (the music's decoder allocated {Median(Enumerable.Range(0, rounds).Select(r => G(r, "alloc_audio")).ToArray()):F0} B a frame while it streamed; the bare program plays no sound)"));
         Console.WriteLine(string.Create(C,
             $"  (the bare program's CPU column is its typical room drawn anew every frame at 60 frames a second; the title reached its panel {Median(Enumerable.Range(0, rounds).Select(r => G(r, "title_s")).ToArray()):F2} s after start, the loading screen staying up two seconds by design)"));
 

@@ -43,6 +43,8 @@ internal static class GameBench
         public long GpuWaitAtStart;
         public long Allocated;
         public int Composed;
+        public long AudioAtStart;
+        public long Audio;
 
         public double AllocatedPerFrame => Allocated / (double)Frames;
     }
@@ -69,11 +71,12 @@ internal static class GameBench
             var result = new BenchResult();
             TimeSpan? firstFrame = null, titleFrame = null;
             Phase? recording = null;
+            var composedSize = (Width: 0, Height: 0);
             var script = new Script(runtime, game, result);
             using var steps = script.Steps(() => titleFrame is not null).GetEnumerator();
             game.FrameFinished += (g, t) =>
             {
-                if (t.Composed && g.ComposedFrame is { } composed) result.Set("compose", $"{composed.Width}x{composed.Height}");
+                if (t.Composed && g.ComposedFrame is { } composed) composedSize = (composed.Width, composed.Height);
                 if (firstFrame is null && t.Composed) firstFrame = DateTime.UtcNow - processStart;
                 if (titleFrame is null && t.Composed && TitleShown()) titleFrame = DateTime.UtcNow - processStart;
                 if (recording is { } phase)
@@ -82,6 +85,7 @@ internal static class GameBench
                     if (t.Composed) phase.Composed++;
                     if (phase.Times.Count < phase.Frames) return;
                     phase.Allocated = GC.GetAllocatedBytesForCurrentThread() - phase.AllocatedAtStart - (g.GpuWaitAllocatedBytes - phase.GpuWaitAtStart);
+                    phase.Audio = g.AudioAllocatedBytes - phase.AudioAtStart;
                     recording = null;
                 }
                 if (!steps.MoveNext())
@@ -94,6 +98,7 @@ internal static class GameBench
                     recording = next;
                     next.GpuWaitAtStart = g.GpuWaitAllocatedBytes;
                     next.AllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    next.AudioAtStart = g.AudioAllocatedBytes;
                 }
             };
 
@@ -103,9 +108,18 @@ internal static class GameBench
                 Console.Error.WriteLine($"bench: {failure}");
                 return 2;
             }
+            result.Set("compose", $"{composedSize.Width}x{composedSize.Height}");
             result.Set("first_frame_s", firstFrame?.TotalSeconds ?? double.NaN);
             result.Set("title_s", titleFrame?.TotalSeconds ?? double.NaN);
             result.Set("peak_mib", ProcessMeter.PeakMiB());
+            if (Environment.GetEnvironmentVariable("LANTERN_BENCH_DIAG") == "1")
+            {
+                var info = GC.GetGCMemoryInfo();
+                Console.Error.WriteLine($"diag: heap {info.HeapSizeBytes / 1048576.0:F0} MiB committed {info.TotalCommittedBytes / 1048576.0:F0} MiB managed-total {GC.GetTotalMemory(false) / 1048576.0:F0}");
+                foreach (var line in File.ReadLines("/proc/self/smaps_rollup")) Console.Error.WriteLine("diag: " + line);
+                foreach (var line in File.ReadLines("/proc/self/status")) if (line.StartsWith("Vm") || line.StartsWith("Rss")) Console.Error.WriteLine("diag: " + line);
+                File.Copy("/proc/self/smaps", "/tmp/game-smaps.txt", true);
+            }
             Console.WriteLine(result.ToLine());
             return 0;
         }
@@ -197,7 +211,9 @@ internal static class GameBench
             var doubled = new Phase(FramesPerPhase);
             foreach (var step in Frames(doubled)) yield return step;
             result.Set("double_ms", doubled.Times.Median);
-            result.Set("alloc", new[] { bloom, plain, popUp, doubled }.Max(p => p.AllocatedPerFrame));
+            Phase[] measured = [bloom, plain, popUp, doubled];
+            result.Set("alloc", measured.Max(p => p.AllocatedPerFrame - p.Audio / (double)p.Frames));
+            result.Set("alloc_audio", measured.Max(p => p.Audio / (double)p.Frames));
             foreach (var go in load.Concat(more)) EngineObject.Destroy(go);
 
             // Every other room of the chapter as it is, for memory per room and the heaviest room.

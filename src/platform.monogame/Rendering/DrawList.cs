@@ -134,19 +134,39 @@ internal sealed class DrawList
         _commands[CommandCount++] = command;
     }
 
-    /// <summary>True when both lists would draw exactly the same picture.</summary>
-    public bool SameAs(DrawList other)
+    /// <summary>
+    /// Where this list draws differently from an earlier one: nothing when they are the same; the bounds of every
+    /// triangle whose corners moved or changed colour or texture coordinates, in both lists, when only vertices
+    /// differ; everything when the lists differ in their runs, textures, clips or triangles.
+    /// </summary>
+    public Damage ChangesFrom(DrawList earlier)
     {
-        if (other.CommandCount != CommandCount || other.VertexCount != VertexCount || other.IndexCount != IndexCount) return false;
+        if (earlier.CommandCount != CommandCount || earlier.VertexCount != VertexCount || earlier.IndexCount != IndexCount) return Damage.Everything;
         for (var i = 0; i < CommandCount; i++)
         {
             ref readonly var a = ref _commands[i];
-            ref readonly var b = ref other._commands[i];
+            ref readonly var b = ref earlier._commands[i];
             if (a.Op != b.Op || !ReferenceEquals(a.Texture, b.Texture) || a.IndexStart != b.IndexStart || a.IndexCount != b.IndexCount ||
                 a.Clip != b.Clip)
-                return false;
+                return Damage.Everything;
         }
-        return MemoryMarshal.AsBytes(_vertices.AsSpan(0, VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(0, VertexCount))) &&
-               _indices.AsSpan(0, IndexCount).SequenceEqual(other._indices.AsSpan(0, IndexCount));
+        if (!_indices.AsSpan(0, IndexCount).SequenceEqual(earlier._indices.AsSpan(0, IndexCount))) return Damage.Everything;
+        if (MemoryMarshal.AsBytes(_vertices.AsSpan(0, VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(earlier._vertices.AsSpan(0, VertexCount))))
+            return Damage.None;
+        var damage = Damage.None;
+        var before = earlier._vertices;
+        for (var i = 0; i + 2 < IndexCount; i += 3)
+        {
+            int i0 = _indices[i], i1 = _indices[i + 1], i2 = _indices[i + 2];
+            if (Same(_vertices[i0], before[i0]) && Same(_vertices[i1], before[i1]) && Same(_vertices[i2], before[i2])) continue;
+            damage = damage.Include(Corner(_vertices[i0])).Include(Corner(_vertices[i1])).Include(Corner(_vertices[i2]))
+                .Include(Corner(before[i0])).Include(Corner(before[i1])).Include(Corner(before[i2]));
+        }
+        return damage;
     }
+
+    static bool Same(in VertexPositionColorTexture a, in VertexPositionColorTexture b) =>
+        a.Position == b.Position && a.Color == b.Color && a.TextureCoordinate == b.TextureCoordinate;
+
+    static Vector2 Corner(in VertexPositionColorTexture v) => new(v.Position.X, v.Position.Y);
 }

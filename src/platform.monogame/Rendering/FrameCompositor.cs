@@ -24,15 +24,19 @@ internal sealed class FrameCompositor : IDisposable
     readonly DrawListRenderer _renderer;
     readonly PostProcessor _post;
     DrawList _game = new();
-    DrawList _previousGame = new();
-    readonly DrawList _sharp = new();
+    DrawList _lastGame = new();
+    DrawList _sharp = new();
+    DrawList _lastSharp = new();
     RenderTarget2D? _frame;
     RenderTarget2D? _scene;
     RenderTarget2D? _halfScene;
     long _composedVersion = long.MinValue;
+    bool _frameValid;
+    PostProcessLook _frameLook;
+    Color _keptClear;
     bool _sceneValid;
+    RenderTarget2D? _sceneTarget;
     PostProcessLook _sceneLook;
-    Color _sceneClear;
 
     public FrameCompositor(GraphicsDevice device, TextLayoutEngine layout)
     {
@@ -102,57 +106,141 @@ internal sealed class FrameCompositor : IDisposable
         var scale = (float)frameWidth / width;
         var pixelLook = scale == 1f ? look : look with { BlurRadius = look.BlurRadius * scale };
         var clear = _collector.ClearColor;
+
+        // What changed since the last frame: the kept targets are drawn again only there.
+        var texturesChanged = _textures.TakeContentChanged();
+        var kept = !force && !texturesChanged && clear == _keptClear;
+        var frameKept = kept && _frameValid && look == _frameLook;
+        var sceneKept = kept && _sceneValid && look == _sceneLook;
+        var gameChanges = _game.ChangesFrom(_lastGame);
+        var sharpChanges = _sharp.ChangesFrom(_lastSharp);
+        Changed = null;
+        if (Trace && ComposedFrames % 30 == 0)
+            Console.Error.WriteLine($"trace: look neutral={look.IsNeutral} copy={look.NeedsSceneCopy} bloom={look.HasBloom} blur={look.HasBlur} vig={look.Vignette} frameKept={frameKept} sceneKept={sceneKept} game={gameChanges} sharp={sharpChanges}");
         if (look.IsNeutral)
         {
-            _sceneValid = false;
+            var region = frameKept ? gameChanges.Union(sharpChanges).InTarget(scale, frameWidth, frameHeight) : null;
+            Changed = region;
             _device.SetRenderTarget(_frame);
-            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
-            _renderer.Draw(_game, width, height);
+            ClearRegion(region, clear);
+            _renderer.Draw(_game, width, height, region);
+            _renderer.Draw(_sharp, width, height, region);
+            _sceneValid = false;
         }
         else if (!look.NeedsSceneCopy)
         {
-            // Bloom, darkening and vignette only add over the game layer: draw it into the frame, work the bloom
-            // out from there, and add it on top.
-            _sceneValid = false;
-            _device.SetRenderTarget(_frame);
-            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
-            _renderer.Draw(_game, width, height);
-            _post.Process(_frame!, frameWidth, frameHeight, pixelLook);
-            _device.SetRenderTarget(_frame);
-            _post.ApplyOver(frameWidth, frameHeight, pixelLook);
-            ProcessedFrames++;
+            ComposeOver(look, pixelLook, clear, frameKept, sceneKept, gameChanges, sharpChanges, width, height, scale);
         }
         else
         {
+            // The blurred picture is worked out again only when the game layer or the look changed; while they
+            // stay, only what changed over it (a panel above the blur) is drawn again.
             var scene = PostProcessor.TakesHalfSizeScene(pixelLook) ? _halfScene! : _scene!;
-            if (!_sceneValid || look != _sceneLook || clear != _sceneClear || !_game.SameAs(_previousGame))
+            Rectangle? region = null;
+            if (!sceneKept || _sceneTarget != scene || !gameChanges.IsNone)
             {
                 _device.SetRenderTarget(scene);
                 _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
                 _renderer.Draw(_game, width, height);
                 _post.Process(scene, frameWidth, frameHeight, pixelLook);
-                _sceneValid = true;
-                _sceneLook = look;
-                _sceneClear = clear;
+                SceneHolds(scene, look);
                 ProcessedFrames++;
             }
+            else if (frameKept)
+            {
+                region = sharpChanges.InTarget(scale, frameWidth, frameHeight);
+            }
             _device.SetRenderTarget(_frame);
-            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, Color.Black, 0, 0);
-            _post.Composite(scene, frameWidth, frameHeight, pixelLook);
-            (_game, _previousGame) = (_previousGame, _game);
+            Changed = region;
+            ClearRegion(region, Color.Black);
+            _post.Composite(scene, frameWidth, frameHeight, pixelLook, region);
+            _renderer.Draw(_sharp, width, height, region);
         }
-        _renderer.Draw(_sharp, width, height);
+        (_game, _lastGame) = (_lastGame, _game);
+        (_sharp, _lastSharp) = (_lastSharp, _sharp);
+        _frameValid = true;
+        _frameLook = look;
+        _keptClear = clear;
         _device.SetRenderTarget(null);
         _glyphs.EndFrame();
         ComposedFrames++;
         return true;
     }
 
+    /// <summary>
+    /// A look that only adds over the game layer (bloom, darkening, the vignette). Where little changed, the game
+    /// layer kept in the scene target is drawn again in the changed part, the bloom is worked out from it (its
+    /// passes are small), and the frame is drawn again only where the change reaches through the bloom. Where much
+    /// changed, the game layer is drawn straight into the frame and the bloom worked out from there: a whole frame
+    /// costs least that way.
+    /// </summary>
+    void ComposeOver(in PostProcessLook look, in PostProcessLook pixelLook, Color clear, bool frameKept, bool sceneKept, Damage gameChanges,
+        Damage sharpChanges, int width, int height, float scale)
+    {
+        var frameWidth = _frame!.Width;
+        var frameHeight = _frame.Height;
+        var reach = look.HasBloom ? PostProcessor.BloomReach / scale : 0f;
+        var frameRegion = frameKept ? gameChanges.Grow(reach).Union(sharpChanges).InTarget(scale, frameWidth, frameHeight, grid: 16) : null;
+        if (frameRegion is not { } region || region.Width * region.Height * 2 > frameWidth * frameHeight)
+        {
+            _sceneValid = false;
+            _device.SetRenderTarget(_frame);
+            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
+            _renderer.Draw(_game, width, height);
+            _post.Process(_frame, frameWidth, frameHeight, pixelLook);
+            ProcessedFrames++;
+            _device.SetRenderTarget(_frame);
+            _post.ApplyOver(frameWidth, frameHeight, pixelLook);
+            _renderer.Draw(_sharp, width, height);
+            return;
+        }
+        // The scene target holds the game layer as it was, unless a frame drawn whole came between.
+        var sceneRegion = sceneKept && _sceneTarget == _scene ? gameChanges.InTarget(scale, frameWidth, frameHeight) : null;
+        if (sceneRegion is not { IsEmpty: true })
+        {
+            _device.SetRenderTarget(_scene);
+            ClearRegion(sceneRegion, clear);
+            _renderer.Draw(_game, width, height, sceneRegion);
+            var glowRegion = sceneRegion is null ? null : gameChanges.Grow(reach).InTarget(scale, frameWidth, frameHeight, grid: 16);
+            _post.Process(_scene!, frameWidth, frameHeight, pixelLook, glowRegion);
+            ProcessedFrames++;
+        }
+        SceneHolds(_scene!, look);
+        Changed = region;
+        _device.SetRenderTarget(_frame);
+        _post.Copy(_scene!, region);
+        _post.ApplyOver(frameWidth, frameHeight, pixelLook, region);
+        _renderer.Draw(_sharp, width, height, region);
+    }
+
+    void SceneHolds(RenderTarget2D scene, in PostProcessLook look)
+    {
+        _sceneValid = true;
+        _sceneTarget = scene;
+        _sceneLook = look;
+    }
+
+    /// <summary>Clears the current target, or only a region of it (the clear itself would not stay inside one).</summary>
+    void ClearRegion(Rectangle? region, Color color)
+    {
+        if (region is { } r) _post.Fill(r, color);
+        else _device.Clear(ClearOptions.Target | ClearOptions.Stencil, color, 0, 0);
+    }
+
+    static readonly bool Trace = Environment.GetEnvironmentVariable("LANTERN_TRACE") == "1";
+
+    /// <summary>
+    /// The part of the frame (its pixels) the last <see cref="Compose"/> drew again; null when it drew all of it,
+    /// empty when nothing visible changed and the frame was left as it was.
+    /// </summary>
+    public Rectangle? Changed { get; private set; }
+
     /// <summary>Makes the next <see cref="Compose"/> draw even if nothing changed.</summary>
     public void Invalidate()
     {
         _composedVersion = long.MinValue;
         _sceneValid = false;
+        _frameValid = false;
     }
 
     void CreateTargets(int width, int height)
@@ -165,6 +253,7 @@ internal sealed class FrameCompositor : IDisposable
         _halfScene = new RenderTarget2D(_device, Math.Max(1, width / 2), Math.Max(1, height / 2), false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0,
             RenderTargetUsage.PreserveContents);
         _sceneValid = false;
+        _frameValid = false;
     }
 
     /// <summary>Reads the composed frame back as RGBA bytes (premultiplied, but opaque where the game draws).</summary>

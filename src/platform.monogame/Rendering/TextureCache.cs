@@ -62,6 +62,7 @@ internal sealed class TextureCache : IDisposable
             {
                 entry.Texture = Upload(data, entry.Texture);
                 entry.Version = data.Version;
+                _contentChanged = true;
             }
             return entry.Texture;
         }
@@ -71,6 +72,19 @@ internal sealed class TextureCache : IDisposable
         _entries.Add(created);
         return created.Texture;
     }
+
+    /// <summary>
+    /// True once since a texture already drawn got new pixels (it was uploaded again under the same draw commands),
+    /// so the compositor draws the whole frame rather than only what moved.
+    /// </summary>
+    public bool TakeContentChanged()
+    {
+        var changed = _contentChanged;
+        _contentChanged = false;
+        return changed;
+    }
+
+    bool _contentChanged;
 
     /// <summary>How many engine textures have a GPU copy.</summary>
     public int Count => _entries.Count;

@@ -54,6 +54,7 @@ internal sealed class BackBufferCheck
         else if (++_passed == Checks)
         {
             Keeps = true;
+            Log.Debug("the window's back buffer keeps its pixels: a frame that changed in part is copied there only");
         }
         if (Keeps is not null) _window = _frame = [];
     }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Lantern.Engine.Core;
+using Lantern.Engine.Rendering;
+using Lantern.Engine.UI;
+using Color = Lantern.Engine.Mathematics.Color;
+
+namespace Lantern.App.Tests.Rendering;
+
+/// <summary>
+/// A frame drawn again only where something changed (the kept frame, the kept game layer and the glow worked out
+/// again over the changed part) is the same picture as the frame drawn whole: with no look, under the bloom, and
+/// with a panel changing over a still, blurred room; at the virtual size and at a window's smaller size.
+/// </summary>
+[Collection(OffscreenCollection.Name)]
+public sealed class PartialRedrawTests(OffscreenGame game)
+{
+    public static TheoryData<string, float> Cases => new()
+    {
+        { "no look", 1f }, { "bloom", 1f }, { "bloom", 0.667f }, { "panel over the blur", 1f }, { "panel over the blur", 0.5f },
+    };
+
+    static void Build(string scene)
+    {
+        switch (scene)
+        {
+            case "no look":
+                RenderTests.SpritesAndUi(null!);
+                break;
+            case "bloom":
+                PostProcessingTests.Room(10f);
+                TestScene.Sprite(TestScene.Disc(), new Vector2(300, 100), new Vector2(2, 2), Color.White).GameObject.Name = "Mover";
+                new GameObject("Exposure").AddComponent<PostProcessVolume>().Profile = VolumeProfile.SceneExposure();
+                break;
+            default:
+                PostProcessingTests.Room(1f);
+                break;
+        }
+    }
+
+    /// <summary>Something small changes: a sprite moves (under the bloom), an image moves, or the panel over the blur changes colour.</summary>
+    static void Change(string scene, int step)
+    {
+        switch (scene)
+        {
+            case "no look":
+                GameObject.Find("Simple")!.GetComponent<Image>()!.RectTransform.AnchoredPosition = new Vector2(760 + 7 * step, 800 - 3 * step);
+                break;
+            case "bloom":
+                GameObject.Find("Mover")!.Transform.Position = new Vector3(300 + 11 * step, 100 + 5 * step, 0);
+                break;
+            default:
+                GameObject.Find("Panel/Panel")!.GetComponent<Image>()!.Color = new Color(1f, 1f - 0.15f * step, 1f);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_frame_drawn_again_where_it_changed_is_the_frame_drawn_whole(string scene, float scale)
+    {
+        try
+        {
+            var (partial, whole) = game.Session(_ =>
+            {
+                game.Game.Compositor.RenderScale = scale;
+                Build(scene);
+            }, session =>
+            {
+                session.Runtime.Clock.TimeScale = 0;
+                session.Step();
+                for (var step = 1; step <= 3; step++)
+                {
+                    Change(scene, step);
+                    session.Step();
+                }
+                var changed = session.Game.Compositor.Changed;
+                Assert.True(changed is { IsEmpty: false }, $"{scene}: the last frame was drawn {(changed is null ? "whole" : "not at all")}, not in part");
+                var partial = session.Read();
+                session.Game.Compositor.Compose(session.Runtime, force: true);
+                return (partial, session.Read());
+            });
+            var differing = 0;
+            for (var i = 0; i < partial.Rgba.Length; i += 4)
+            {
+                for (var c = 0; c < 4; c++)
+                {
+                    if (Math.Abs(partial.Rgba[i + c] - whole.Rgba[i + c]) <= 1) continue;
+                    differing++;
+                    break;
+                }
+            }
+            Assert.True(differing == 0, $"{scene} at {scale}: {differing} pixels differ from the frame drawn whole");
+        }
+        finally
+        {
+            GpuThread.Run(() => game.Game.Compositor.RenderScale = 1f);
+        }
+    }
+}

@@ -101,6 +101,7 @@ internal sealed class FrameCompositor : IDisposable
         _composedVersion = version;
         if (resized) CreateTargets(frameWidth, frameHeight);
 
+        _textures.FreeUnloaded();
         _collector.Collect(runtime, width, height, _game, _sharp);
         var look = PostProcessing.Evaluate();
         var scale = (float)frameWidth / width;

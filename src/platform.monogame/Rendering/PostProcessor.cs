@@ -202,10 +202,11 @@ internal sealed class PostProcessor : IDisposable
     }
 
     /// <summary>
-    /// How far, in pixels of the frame, a change of the game layer reaches through the bloom: its halvings and the
-    /// stretch back spread each pixel over about fifty of its neighbours.
+    /// How far, in pixels of the frame, a change of the game layer reaches through the bloom. A quarter-size texel
+    /// reads its 4x4 block and a pixel beyond; each of the two halvings reads two texels of the level before on
+    /// either side, and the stretch back blends the two nearest sixteenth-size texels: about 52 pixels in all.
     /// </summary>
-    public const float BloomReach = 80f;
+    public const float BloomReach = 56f;
 
     /// <summary>Copies a picture of the target's size into the current target as it is, inside the region only when one is given.</summary>
     public void Copy(Texture2D source, Rectangle? region)

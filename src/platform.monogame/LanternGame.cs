@@ -98,6 +98,8 @@ public sealed class LanternGame : Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
+            // Everything is composed in the frame's own target; the window only gets it copied in, with no depth.
+            PreferredDepthStencilFormat = DepthFormat.None,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
         };
         IsFixedTimeStep = false;

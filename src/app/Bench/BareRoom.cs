@@ -117,7 +117,6 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
         while (cpu.Elapsed < GameBench.CpuSeconds) yield return null;
         _result.Set("cpu", cpu.Cores());
         _result.Set("peak_mib", ProcessMeter.PeakMiB());
-        if (Environment.GetEnvironmentVariable("LANTERN_BENCH_DIAG") == "1") File.Copy("/proc/self/smaps", "/tmp/bare-smaps.txt", true);
     }
 
     protected override void Update(GameTime gameTime)

@@ -112,14 +112,6 @@ internal static class GameBench
             result.Set("first_frame_s", firstFrame?.TotalSeconds ?? double.NaN);
             result.Set("title_s", titleFrame?.TotalSeconds ?? double.NaN);
             result.Set("peak_mib", ProcessMeter.PeakMiB());
-            if (Environment.GetEnvironmentVariable("LANTERN_BENCH_DIAG") == "1")
-            {
-                var info = GC.GetGCMemoryInfo();
-                Console.Error.WriteLine($"diag: heap {info.HeapSizeBytes / 1048576.0:F0} MiB committed {info.TotalCommittedBytes / 1048576.0:F0} MiB managed-total {GC.GetTotalMemory(false) / 1048576.0:F0}");
-                foreach (var line in File.ReadLines("/proc/self/smaps_rollup")) Console.Error.WriteLine("diag: " + line);
-                foreach (var line in File.ReadLines("/proc/self/status")) if (line.StartsWith("Vm") || line.StartsWith("Rss")) Console.Error.WriteLine("diag: " + line);
-                File.Copy("/proc/self/smaps", "/tmp/game-smaps.txt", true);
-            }
             Console.WriteLine(result.ToLine());
             return 0;
         }

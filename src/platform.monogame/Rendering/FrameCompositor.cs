@@ -116,8 +116,6 @@ internal sealed class FrameCompositor : IDisposable
         var gameChanges = _game.ChangesFrom(_lastGame);
         var sharpChanges = _sharp.ChangesFrom(_lastSharp);
         Changed = null;
-        if (Trace && ComposedFrames % 30 == 0)
-            Console.Error.WriteLine($"trace: look neutral={look.IsNeutral} copy={look.NeedsSceneCopy} bloom={look.HasBloom} blur={look.HasBlur} vig={look.Vignette} frameKept={frameKept} sceneKept={sceneKept} game={gameChanges} sharp={sharpChanges}");
         if (look.IsNeutral)
         {
             var region = frameKept ? gameChanges.Union(sharpChanges).InTarget(scale, frameWidth, frameHeight) : null;
@@ -227,8 +225,6 @@ internal sealed class FrameCompositor : IDisposable
         if (region is { } r) _post.Fill(r, color);
         else _device.Clear(ClearOptions.Target | ClearOptions.Stencil, color, 0, 0);
     }
-
-    static readonly bool Trace = Environment.GetEnvironmentVariable("LANTERN_TRACE") == "1";
 
     /// <summary>
     /// The part of the frame (its pixels) the last <see cref="Compose"/> drew again; null when it drew all of it,

@@ -51,6 +51,7 @@ public sealed record AppOptions(string DataDirectory, int? Frames, string? Scree
                 case "--screenshot":
                     screenshot = Value();
                     if (string.IsNullOrWhiteSpace(screenshot)) error = "--screenshot needs a file name";
+                    else if (Directory.Exists(screenshot)) error = $"--screenshot needs a file name; \"{screenshot}\" is a folder";
                     break;
                 case "--content":
                     content = Value();

@@ -25,6 +25,7 @@ public sealed class AppOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot", "--bench")]
     [InlineData("--fullscreen")]
+    [InlineData("--screenshot", "/")]
     public void Wrong_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out var error));

@@ -54,6 +54,25 @@ public sealed class BoundCall
         targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == method && !m.IsGenericMethodDefinition && m.IsDefined(typeof(BindableAttribute), true)).ToArray();
 
+    /// <summary>
+    /// Calls the method and lets a failure reach the caller: the method's own exception, or an
+    /// <see cref="InvalidOperationException"/> when there is no such method. A destroyed target is skipped.
+    /// </summary>
+    public void InvokeOrThrow()
+    {
+        var method = Resolve(out var problem)
+            ?? throw new InvalidOperationException($"cannot call {problem} on \"{Target?.GameObject?.Path}\"");
+        if (Target is null || Target.IsDestroyed) return;
+        try
+        {
+            method.Invoke(Target, method.GetParameters().Length == 0 ? null : [Argument]);
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+        }
+    }
+
     /// <summary>Calls the method; a failure is logged with the target's path and does not escape.</summary>
     public void Invoke()
     {
@@ -93,6 +112,17 @@ public sealed class BoundEvent
     public void RemoveAllListeners() => _listeners?.Clear();
 
     public int ListenerCount => _listeners?.Count ?? 0;
+
+    /// <summary>
+    /// Runs the authored calls in order, then the code listeners, and stops at the first that fails: its exception
+    /// reaches the caller, as for work whose failure must be reported rather than only logged.
+    /// </summary>
+    public void InvokeOrThrow()
+    {
+        foreach (var call in Calls.ToArray()) call.InvokeOrThrow();
+        if (_listeners is null) return;
+        foreach (var listener in _listeners.ToArray()) listener();
+    }
 
     public void Invoke()
     {

@@ -26,6 +26,20 @@ public sealed class ContentIndex
     /// <summary>The listed addresses and their files, in index order.</summary>
     public IReadOnlyDictionary<string, string> Addresses => _addresses;
 
+    /// <summary>
+    /// The nearest folder named <c>content</c> that holds an index, in <paramref name="start"/> or a folder above it
+    /// (the content shipped beside an executable, or a source checkout's own); none when there is none.
+    /// </summary>
+    public static string? FindFolder(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, FileName))) return candidate;
+        }
+        return null;
+    }
+
     /// <summary>Reads the index of a content folder; every bad entry is reported.</summary>
     public static ContentIndex Load(string folder)
     {
@@ -67,6 +81,24 @@ public sealed class ContentIndex
         }
         if (problems.Count > 0) throw new ContentLoadException(FileName, problems);
         return new ContentIndex(root, addresses);
+    }
+
+    /// <summary>
+    /// Writes the index of a content folder (a content tool's or a test's copy) with these addresses in this order,
+    /// replacing the one there; an entry that <see cref="Load"/> would refuse is refused before anything is written.
+    /// </summary>
+    public static void Write(string folder, IEnumerable<KeyValuePair<string, string>> addresses)
+    {
+        ArgumentNullException.ThrowIfNull(addresses);
+        var entries = new JObject();
+        foreach (var (address, file) in addresses)
+        {
+            if (string.IsNullOrEmpty(address)) throw new ArgumentException("an address cannot be empty", nameof(addresses));
+            if (!ContentPaths.IsSafeRelative(file, out var problem)) throw new ArgumentException($"addresses.{address}: {problem}", nameof(addresses));
+            entries[address] = file;
+        }
+        var root = ContentPaths.NormaliseRoot(folder);
+        File.WriteAllText(Path.Combine(root, FileName), new JObject { ["addresses"] = entries }.ToString() + "\n");
     }
 
     /// <summary>

@@ -40,6 +40,9 @@ public sealed class SceneRegistry
     /// <summary>Raised after <see cref="ActiveSceneChanged"/> for every scene that finished loading.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised with the build index and the error when a scene could not be loaded (the loaded scenes stay).</summary>
+    public event Action<int, Exception>? SceneLoadFailed;
+
     public void Register(int buildIndex, SceneDefinition definition) => _build[buildIndex] = definition;
 
     public bool IsRegistered(int buildIndex) => _build.ContainsKey(buildIndex);
@@ -96,6 +99,14 @@ public sealed class SceneRegistry
                 _operations.Remove(op);
                 Log.Exception(load.Error, $"loading scene #{op.BuildIndex} failed");
                 op.Complete();
+                try
+                {
+                    SceneLoadFailed?.Invoke(op.BuildIndex, load.Error);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"reporting the failed load of scene #{op.BuildIndex}");
+                }
                 continue;
             }
             op.Progress = load.IsDone ? 0.9f : load.Progress * 0.9f;

@@ -4,15 +4,25 @@ namespace Lantern.Engine.Storage;
 
 /// <summary>
 /// The device preference store of plain strings, for settings that belong to the device rather than to a save
-/// (the analytics identity, the device identifier). Kept in the user's configuration folder, outside the data
-/// folder, so the save folder holds nothing but ciphertext.
+/// (the analytics identity, the device identifier). Kept with the data folder they belong to but outside it
+/// (<see cref="StorageLocation.PreferencesDirectoryOf"/>), so the save folder holds nothing but ciphertext and
+/// each data folder has its own identifier.
 /// </summary>
 public static class DevicePreferences
 {
     static readonly RuntimeLocal<Holder> State = new(() => new Holder());
 
-    /// <summary>The preferences folder: <c>$XDG_CONFIG_HOME/LanternHill</c>, else <c>~/.config/LanternHill</c>.</summary>
-    public static string PreferencesDirectory { get; set; } = DefaultDirectory();
+    static string? _preferencesDirectory;
+
+    /// <summary>
+    /// The preferences folder: the one that belongs to <see cref="StorageLocation.DataDirectory"/> unless a folder
+    /// was set here (tests set one of their own).
+    /// </summary>
+    public static string PreferencesDirectory
+    {
+        get => _preferencesDirectory ?? StorageLocation.PreferencesDirectoryOf(StorageLocation.DataDirectory);
+        set => _preferencesDirectory = value;
+    }
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
@@ -26,6 +36,9 @@ public static class DevicePreferences
     /// <summary>Writes any change that has not reached the disk yet.</summary>
     public static void Save() => Store.Save();
 
+    /// <summary>The value the backup copy of the preferences holds (the copy before the last write), or none.</summary>
+    public static string? GetBackupString(string key) => Store.GetBackupString(key);
+
     static PreferenceStore Store
     {
         get
@@ -35,15 +48,6 @@ public static class DevicePreferences
                 state.Store = new PreferenceStore(PreferencesDirectory);
             return state.Store;
         }
-    }
-
-    static string DefaultDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config")
-            : xdg;
-        return Path.Combine(root, "LanternHill");
     }
 
     sealed class Holder

@@ -9,7 +9,8 @@ namespace Lantern.Engine.Storage;
 /// is still readable, is renamed to <c>name.bak</c>; the temporary file is renamed to <c>name</c>; the folder is
 /// flushed. Whatever step a crash interrupts, the file or its backup holds either the old or the new content.</para>
 /// <para>A read tries the file, then its backup. A copy that cannot be parsed is moved aside to
-/// <c>name.damaged-TIME</c> (kept for inspection, never overwritten), with an error in the log naming it.</para>
+/// <c>name.damaged-TIME</c> (kept for inspection, never overwritten), with an error in the log naming it; so is a
+/// damaged backup that a write would replace.</para>
 /// </summary>
 public sealed class DurableFiles
 {
@@ -28,8 +29,9 @@ public sealed class DurableFiles
 
     /// <summary>
     /// Replaces the file's content. <paramref name="isReadable"/> tells whether the current file is a good copy
-    /// worth keeping as the backup; a damaged one is moved aside instead. IO failures come out as
-    /// <see cref="StoreException"/>, and then the stored copies are as before.
+    /// worth keeping as the backup; a damaged one is moved aside instead, and so is a damaged backup that the good
+    /// copy would replace. IO failures come out as <see cref="StoreException"/>, and then the stored copies are as
+    /// before.
     /// </summary>
     public void Replace(string path, byte[] content, Func<byte[], bool> isReadable, string what)
     {
@@ -42,7 +44,13 @@ public sealed class DurableFiles
             {
                 if (isReadable(_files.ReadAll(path)))
                 {
-                    _files.Move(path, BackupPath(path));
+                    var backup = BackupPath(path);
+                    if (_files.Exists(backup) && !isReadable(_files.ReadAll(backup)))
+                    {
+                        var asideBackup = MoveAside(backup);
+                        Log.Error($"{what} (backup copy) was damaged before it was replaced; kept it as {Path.GetFileName(asideBackup)}");
+                    }
+                    _files.Move(path, backup);
                 }
                 else
                 {
@@ -57,7 +65,7 @@ public sealed class DurableFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            throw new StoreException($"could not write {what}: {e.Message}", e);
+            throw new StoreException($"could not write {what}: {Cause(e, path)}", e);
         }
     }
 
@@ -66,10 +74,19 @@ public sealed class DurableFiles
     /// nothing stored, or what there was has been moved aside and logged). <paramref name="parse"/> throws when the
     /// bytes are not a good copy.
     /// </summary>
-    public bool TryRead<T>(string path, Func<byte[], T> parse, string what, out T value)
+    public bool TryRead<T>(string path, Func<byte[], T> parse, string what, out T value) =>
+        TryRead(path, parse, what, out value, out _);
+
+    /// <summary>
+    /// As <see cref="TryRead{T}(string, Func{byte[], T}, string, out T)"/>; <paramref name="lost"/> names the damaged
+    /// copies (as kept aside) when no readable copy was left, and is empty otherwise. <paramref name="whenLost"/>
+    /// says what the caller does then, for the log; without it the value starts from empty, logged as an error.
+    /// </summary>
+    public bool TryRead<T>(string path, Func<byte[], T> parse, string what, out T value, out IReadOnlyList<string> lost, string? whenLost = null)
     {
-        var damaged = false;
+        var damaged = new List<string>();
         var missing = false;
+        lost = [];
         foreach (var candidate in new[] { path, BackupPath(path) })
         {
             byte[] bytes;
@@ -84,26 +101,51 @@ public sealed class DurableFiles
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new StoreException($"could not read {what}: {e.Message}", e);
+                throw new StoreException($"could not read {what}: {Cause(e, candidate)}", e);
             }
 
             try
             {
                 value = parse(bytes);
-                if (damaged) Log.Error($"{what}: using its backup copy");
+                if (damaged.Count > 0) Log.Error($"{what}: using its backup copy");
                 else if (missing) Log.Warning($"{what}: its file is missing; using its backup copy");
                 return true;
             }
             catch (Exception e) when (e is not (IOException or UnauthorizedAccessException))
             {
-                damaged = true;
                 var copy = candidate == path ? "" : " (backup copy)";
-                Log.Error($"{what}{copy} could not be read ({e.Message}); {KeepAside(candidate)}");
+                var kept = KeepAside(candidate, out var keptAs);
+                damaged.Add(Path.GetFileName(keptAs));
+                Log.Error($"{what}{copy} could not be read ({e.Message}); {kept}");
             }
         }
-        if (damaged) Log.Error($"{what}: no readable copy left; starting from empty");
+        if (damaged.Count > 0)
+        {
+            lost = damaged;
+            if (whenLost is null) Log.Error($"{what}: no readable copy left; starting from empty");
+            else Log.Warning($"{what}: no readable copy left; {whenLost}");
+        }
         value = default!;
         return false;
+    }
+
+    /// <summary>
+    /// Reads one copy as it is, with no fallback and nothing moved aside: false when it is missing, cannot be read
+    /// or does not parse.
+    /// </summary>
+    public bool TryReadCopy<T>(string path, Func<byte[], T> parse, out T value)
+    {
+        value = default!;
+        try
+        {
+            if (!_files.Exists(path)) return false;
+            value = parse(_files.ReadAll(path));
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
     /// <summary>Deletes the file and its backup: the backup first, so that a crash leaves the file whole.</summary>
@@ -122,19 +164,22 @@ public sealed class DurableFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StoreException($"could not delete {what}: {e.Message}", e);
+            throw new StoreException($"could not delete {what}: {Cause(e, path)}", e);
         }
     }
 
-    string KeepAside(string path)
+    /// <summary>Moves a damaged copy aside; <paramref name="keptAs"/> is where it now is (its own path if it could not be moved).</summary>
+    string KeepAside(string path, out string keptAs)
     {
         try
         {
-            return $"moved it aside to {Path.GetFileName(MoveAside(path))}";
+            keptAs = MoveAside(path);
+            return $"moved it aside to {Path.GetFileName(keptAs)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The next write refuses to replace it (see Replace), so it is still not lost.
+            keptAs = path;
             return $"could not move it aside ({e.Message})";
         }
     }
@@ -147,6 +192,10 @@ public sealed class DurableFiles
         _files.Move(path, aside);
         return aside;
     }
+
+    /// <summary>The system's reason, naming the file when the reason does not already.</summary>
+    static string Cause(Exception e, string path) =>
+        e.Message.Contains(Path.GetFileName(path), StringComparison.Ordinal) ? e.Message : $"{e.Message} ({path})";
 
     void TryDelete(string path)
     {

@@ -25,6 +25,9 @@ namespace Lantern.Engine.Storage;
 /// that was never stored gives the caller's default; an entry that fails to open falls back to its backup, with an
 /// error in the log naming it, and is moved aside rather than overwritten. Failed writes throw
 /// <see cref="StoreException"/> and leave the stored copies as they were.
+/// <para>A copy that fails authentication under the password is tried under each fallback password before it
+/// counts as damaged. The first fallback that opens one becomes the store's password for every later read and
+/// write, and <see cref="PasswordRecovered"/> tells the owner, who keeps it.</para>
 /// </summary>
 public sealed class EncryptedEntryStore
 {
@@ -39,15 +42,28 @@ public sealed class EncryptedEntryStore
     readonly EntryStoreSettings _settings;
     readonly DurableFiles _files;
     readonly StoreKeys _keys;
+    readonly List<string> _fallbacks;
+    string _password;
 
     public EncryptedEntryStore(EntryStoreSettings settings)
     {
         _settings = settings;
         _files = new DurableFiles(settings.Files);
-        _keys = new StoreKeys(settings.Directory, settings.Password, _files);
+        _keys = new StoreKeys(settings.Directory, _files);
+        _password = settings.Password;
+        _fallbacks = [.. settings.FallbackPasswords];
     }
 
     public EntryStoreSettings Settings => _settings;
+
+    /// <summary>Raised once, with the fallback password that opened an entry the password did not; it is used from then on.</summary>
+    public event Action<string>? PasswordRecovered;
+
+    /// <summary>
+    /// Raised when an entry that had stored copies has no readable one left, so its load gives the default: the
+    /// entry's name and the damaged copies as they are kept (file names in the store's folder).
+    /// </summary>
+    public event Action<string, IReadOnlyList<string>>? EntryLost;
 
     /// <summary>Stores a value under the entry, replacing what was there.</summary>
     public void Save<T>(string entry, T value)
@@ -63,7 +79,7 @@ public sealed class EncryptedEntryStore
         salt.CopyTo(file, Magic.Length + 1);
         var nonce = file.AsSpan(HeaderSize, NonceSize);
         RandomNumberGenerator.Fill(nonce);
-        using (var aes = new AesGcm(_keys.KeyFor(salt), TagSize))
+        using (var aes = new AesGcm(_keys.KeyFor(_password, salt), TagSize))
         {
             aes.Encrypt(nonce, plain, file.AsSpan(PrefixSize), file.AsSpan(HeaderSize + NonceSize, TagSize),
                 AssociatedData(entry, file));
@@ -75,9 +91,9 @@ public sealed class EncryptedEntryStore
     public T Load<T>(string entry, T defaultValue)
     {
         var path = PathOf(entry);
-        return _files.TryRead(path, bytes => Parse<T>(Open(entry, bytes)), Describe(entry), out var value)
-            ? value
-            : defaultValue;
+        if (_files.TryRead(path, bytes => Parse<T>(Open(entry, bytes)), Describe(entry), out var value, out var lost)) return value;
+        if (lost.Count > 0) EntryLost?.Invoke(entry, lost);
+        return defaultValue;
     }
 
     /// <summary>Removes the entry and its backup; a missing entry is not an error.</summary>
@@ -116,17 +132,14 @@ public sealed class EncryptedEntryStore
             throw new InvalidDataException("not a save entry file (too short or wrong magic)");
         if (file[Magic.Length] != FormatVersion)
             throw new InvalidDataException($"unsupported format version {file[Magic.Length]}");
-        var salt = file.AsSpan(Magic.Length + 1, StoreKeys.SaltSize);
         var plain = new byte[file.Length - PrefixSize];
-        try
+        if (!TryDecrypt(entry, file, _password, plain))
         {
-            using var aes = new AesGcm(_keys.KeyFor(salt), TagSize);
-            aes.Decrypt(file.AsSpan(HeaderSize, NonceSize), file.AsSpan(PrefixSize), file.AsSpan(HeaderSize + NonceSize, TagSize),
-                plain, AssociatedData(entry, file));
-        }
-        catch (CryptographicException e)
-        {
-            throw new InvalidDataException("authentication failed: the file is damaged or was written under another device identifier", e);
+            var fallback = _fallbacks.FirstOrDefault(password => TryDecrypt(entry, file, password, plain))
+                ?? throw new InvalidDataException("authentication failed: the file is damaged or was written under another device identifier");
+            _password = fallback;
+            _fallbacks.Clear();
+            PasswordRecovered?.Invoke(fallback);
         }
         try
         {
@@ -135,6 +148,22 @@ public sealed class EncryptedEntryStore
         catch (ArgumentException e)
         {
             throw new InvalidDataException("the decrypted value is not UTF-8 text", e);
+        }
+    }
+
+    bool TryDecrypt(string entry, byte[] file, string password, byte[] plain)
+    {
+        var salt = file.AsSpan(Magic.Length + 1, StoreKeys.SaltSize);
+        try
+        {
+            using var aes = new AesGcm(_keys.KeyFor(password, salt), TagSize);
+            aes.Decrypt(file.AsSpan(HeaderSize, NonceSize), file.AsSpan(PrefixSize), file.AsSpan(HeaderSize + NonceSize, TagSize),
+                plain, AssociatedData(entry, file));
+            return true;
+        }
+        catch (CryptographicException)
+        {
+            return false;
         }
     }
 

@@ -6,18 +6,25 @@ namespace Lantern.Engine.Storage;
 /// </summary>
 public sealed class EntryStoreSettings
 {
-    public EntryStoreSettings(string directory, string password, IFileLayer? files = null)
+    public EntryStoreSettings(string directory, string password, IFileLayer? files = null, IReadOnlyList<string>? fallbackPasswords = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentException.ThrowIfNullOrEmpty(password);
         Directory = directory;
         Password = password;
         Files = files ?? DiskFileLayer.Instance;
+        FallbackPasswords = fallbackPasswords?.Where(p => !string.IsNullOrEmpty(p) && p != password).ToArray() ?? [];
     }
 
     public string Directory { get; }
 
     public string Password { get; }
+
+    /// <summary>
+    /// Passwords tried, in order, on an entry that does not open with <see cref="Password"/> before it counts as
+    /// damaged (an identifier the device had before its preferences were damaged).
+    /// </summary>
+    public IReadOnlyList<string> FallbackPasswords { get; }
 
     public IFileLayer Files { get; }
 

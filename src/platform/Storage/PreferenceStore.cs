@@ -31,6 +31,29 @@ public sealed class PreferenceStore
 
     public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
 
+    /// <summary>
+    /// The value in the backup copy (the preferences as they were before the last write), read afresh; none when
+    /// there is no readable backup or it lacks the key. It lets a value changed by damage be checked against the
+    /// last good copy.
+    /// </summary>
+    public string? GetBackupString(string key) =>
+        _files.TryReadCopy(DurableFiles.BackupPath(_path), Parse, out var values) ? values.GetValueOrDefault(key) : null;
+
+    /// <summary>
+    /// A value of the preferences in another folder, read as they are (the file, else its backup) without touching
+    /// anything there; none when neither copy is readable or has the key.
+    /// </summary>
+    public static string? Peek(string directory, string key)
+    {
+        var files = new DurableFiles(DiskFileLayer.Instance);
+        var path = Path.Combine(directory, FileName);
+        foreach (var copy in new[] { path, DurableFiles.BackupPath(path) })
+        {
+            if (files.TryReadCopy(copy, Parse, out var values) && values.TryGetValue(key, out var value)) return value;
+        }
+        return null;
+    }
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

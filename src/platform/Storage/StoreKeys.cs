@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 namespace Lantern.Engine.Storage;
 
 /// <summary>
-/// The keys of an <see cref="EncryptedEntryStore"/>: PBKDF2-HMAC-SHA256 of the password with a random salt. The
+/// The keys of an <see cref="EncryptedEntryStore"/>: PBKDF2-HMAC-SHA256 of a password with a random salt. The
 /// salt is made once per install and kept in "store.salt" beside the entries (magic "LHKS", version 1, 16 salt
 /// bytes), so that two installs on one device still get different keys. Each entry carries a copy of the salt it
 /// was written with, so an entry stays readable even if that file is lost.
@@ -17,15 +17,13 @@ sealed class StoreKeys
     static readonly byte[] SaltMagic = "LHKS"u8.ToArray();
     const byte SaltVersion = 1;
 
-    readonly byte[] _password;
     readonly string _saltPath;
     readonly DurableFiles _files;
-    readonly Dictionary<string, byte[]> _keysBySalt = [];
+    readonly Dictionary<(string Password, string Salt), byte[]> _keys = [];
     byte[]? _installSalt;
 
-    public StoreKeys(string directory, string password, DurableFiles files)
+    public StoreKeys(string directory, DurableFiles files)
     {
-        _password = System.Text.Encoding.UTF8.GetBytes(password);
         _saltPath = Path.Combine(directory, SaltFileName);
         _files = files;
     }
@@ -36,7 +34,9 @@ sealed class StoreKeys
         get
         {
             if (_installSalt is not null) return _installSalt;
-            if (!_files.TryRead(_saltPath, ParseSaltFile, "the store's key salt", out var salt))
+            // Losing the salt file loses nothing: every entry carries the salt it was written with.
+            if (!_files.TryRead(_saltPath, ParseSaltFile, "the store's key salt", out var salt, out _,
+                    whenLost: "made a new salt for the entries written from now on; every entry still opens with the salt it carries"))
             {
                 salt = RandomNumberGenerator.GetBytes(SaltSize);
                 _files.Replace(_saltPath, [.. SaltMagic, SaltVersion, .. salt], IsSaltFile, "the store's key salt");
@@ -45,13 +45,13 @@ sealed class StoreKeys
         }
     }
 
-    public byte[] KeyFor(ReadOnlySpan<byte> salt)
+    public byte[] KeyFor(string password, ReadOnlySpan<byte> salt)
     {
-        var name = Convert.ToHexString(salt);
-        if (!_keysBySalt.TryGetValue(name, out var key))
+        var name = (password, Convert.ToHexString(salt));
+        if (!_keys.TryGetValue(name, out var key))
         {
-            key = Rfc2898DeriveBytes.Pbkdf2(_password, salt, Rounds, HashAlgorithmName.SHA256, KeySize);
-            _keysBySalt[name] = key;
+            key = Rfc2898DeriveBytes.Pbkdf2(System.Text.Encoding.UTF8.GetBytes(password), salt, Rounds, HashAlgorithmName.SHA256, KeySize);
+            _keys[name] = key;
         }
         return key;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lantern.App.Tests.Rendering;
 using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
 using Lantern.Engine.Input;

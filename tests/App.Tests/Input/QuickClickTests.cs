@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Lantern.App.Tests.Rendering;
 using Lantern.Backend.Input;
 using Lantern.Engine.Core;
 using Lantern.Engine.UI;

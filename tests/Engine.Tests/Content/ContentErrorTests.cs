@@ -138,4 +138,17 @@ public sealed class ContentErrorTests : IDisposable
         var indexError = Assert.Throws<ContentLoadException>(() => ContentIndex.Load(content));
         Assert.Equal("addresses.Secret", Assert.Single(indexError.Problems).Path);
     }
+
+    [Fact]
+    public void A_written_index_reads_back_in_its_order_and_an_entry_reaching_outside_writes_nothing()
+    {
+        var content = Path.Combine(_content.Folder, "content");
+        Directory.CreateDirectory(content);
+
+        ContentIndex.Write(content, [new("Setting", "setting/setting.json"), new("Note", "inner/note.json")]);
+
+        Assert.Equal(["Setting", "Note"], ContentIndex.Load(content).Addresses.Keys);
+        Assert.Throws<ArgumentException>(() => ContentIndex.Write(content, [new("Note", "inner/note.json"), new("Secret", "../outside.json")]));
+        Assert.Equal(["Setting", "Note"], ContentIndex.Load(content).Addresses.Keys);
+    }
 }

@@ -47,7 +47,7 @@ public sealed class ContentValueTests : IDisposable
             """));
 
         var template = AssetLoading.Load<GameObject>("Case");
-        var text = template.GetComponent<UI.Text>()!;
+        var text = template.GetComponent<Lantern.Engine.UI.Text>()!;
         Assert.Equal((FontStyle.Bold | FontStyle.Italic, "hello"), (text.FontStyle, text.Content));
         Assert.NotNull(template.GetComponent<Twins.FixtureTwin>());
         Assert.NotNull(template.GetComponent<FixtureTwin>());

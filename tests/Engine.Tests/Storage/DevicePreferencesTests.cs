@@ -36,6 +36,32 @@ public sealed class DevicePreferencesTests : RuntimeTest
         Assert.DoesNotContain(LogCapture.Entries, e => e.Message.Contains(id, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_changed_value_can_be_checked_against_the_backup_copy()
+    {
+        var id = DeviceIdentifier.UniqueIdentifier;
+        Assert.Null(DeviceIdentifier.BackupIdentifier);
+        DevicePreferences.SetString("__distinct_id", "abc"); // the copy holding the identifier becomes the backup
+        Assert.Null(DeviceIdentifier.BackupIdentifier);
+
+        var file = _folder.File(PreferenceStore.FileName);
+        File.WriteAllText(file, File.ReadAllText(file).Replace(id, "0" + id[1..], StringComparison.Ordinal));
+        DevicePreferences.PreferencesDirectory = _folder.Path + "/"; // read the files again
+
+        Assert.NotEqual(id, DeviceIdentifier.UniqueIdentifier);
+        Assert.Equal(id, DeviceIdentifier.BackupIdentifier);
+        DeviceIdentifier.Restore(id);
+        Assert.Equal(id, new PreferenceStore(_folder.Path).GetString(DeviceIdentifier.PreferenceKey));
+    }
+
+    [Fact]
+    public void Each_data_folder_has_its_own_preferences_beside_it_and_the_users_keeps_the_configuration_folder()
+    {
+        Assert.Equal(StorageLocation.DefaultPreferencesDirectory(), StorageLocation.PreferencesDirectoryOf(StorageLocation.DefaultDataDirectory()));
+        Assert.Equal("/srv/games/saves-preferences", StorageLocation.PreferencesDirectoryOf("/srv/games/saves/"));
+        Assert.NotEqual(StorageLocation.PreferencesDirectoryOf("/srv/a"), StorageLocation.PreferencesDirectoryOf("/srv/b"));
+    }
+
     public override void Dispose()
     {
         DevicePreferences.PreferencesDirectory = _previousDirectory;

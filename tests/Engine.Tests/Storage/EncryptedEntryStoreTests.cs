@@ -12,7 +12,7 @@ public sealed class EncryptedEntryStoreTests : RuntimeTest
 
     static Dictionary<int, Dictionary<string, string>> Table(string scene) => new() { [0] = new() { ["c_scene"] = $"\"{scene}\"" } };
 
-    EncryptedEntryStore Open(string deviceId = DeviceId) => new(new EntryStoreSettings(_folder.Path, deviceId));
+    EncryptedEntryStore Open(string deviceId = DeviceId, params string[] fallbacks) => new(new EntryStoreSettings(_folder.Path, deviceId, fallbackPasswords: fallbacks));
 
     string Entry => _folder.File("data_0.sav");
 
@@ -61,10 +61,74 @@ public sealed class EncryptedEntryStoreTests : RuntimeTest
         store.Save("sys", new Dictionary<string, string> { ["launchTimes"] = "3" });
         store.Save("sys", new Dictionary<string, string> { ["launchTimes"] = "4" });
         foreach (var file in new[] { _folder.File("sys.sav"), _folder.File("sys.sav.bak") }) File.WriteAllBytes(file, Damage(File.ReadAllBytes(file), "cut short"));
+        var reopened = Open();
+        var lost = new List<(string Entry, IReadOnlyList<string> Copies)>();
+        reopened.EntryLost += (entry, copies) => lost.Add((entry, copies));
 
-        Assert.Empty(Open().Load("sys", new Dictionary<string, string>()));
-        Assert.Equal(2, Directory.GetFiles(_folder.Path, "sys.sav*.damaged-*").Length);
+        Assert.Empty(reopened.Load("sys", new Dictionary<string, string>()));
+        var kept = Directory.GetFiles(_folder.Path, "sys.sav*.damaged-*").Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(2, kept.Count);
+        var (entry, copies) = Assert.Single(lost);
+        Assert.Equal("sys", entry);
+        Assert.Equal(kept, copies.Order());
         Assert.Contains(LogCapture.Errors, e => e.Contains("save entry \"sys\": no readable copy left", StringComparison.Ordinal));
+
+        // An entry that was never stored is not lost: it just starts empty.
+        Assert.Equal(Empty, reopened.Load("data_3", Empty));
+        Assert.Single(lost);
+    }
+
+    [Fact]
+    public void A_damaged_backup_is_kept_aside_and_logged_when_a_write_would_replace_it()
+    {
+        var store = Open();
+        store.Save("data_0", Table("hall"));
+        store.Save("data_0", Table("attic"));
+        var damaged = Damage(File.ReadAllBytes(Entry + ".bak"), "flipped tag byte");
+        File.WriteAllBytes(Entry + ".bak", damaged);
+
+        store.Save("data_0", Table("porch"));
+
+        Assert.Contains(LogCapture.Errors, e => e.Contains("save entry \"data_0\" (backup copy) was damaged before it was replaced", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "data_0.sav.bak.damaged-*"))));
+        File.Delete(Entry);
+        Assert.Equal(Table("attic"), Open().Load("data_0", Empty)); // the new backup is the last good copy
+    }
+
+    [Fact]
+    public void A_lost_key_salt_is_made_anew_and_loses_nothing()
+    {
+        var store = Open();
+        store.Save("data_0", Table("hall"));
+        store.Save("data_1", Table("cellar"));
+        foreach (var file in Directory.GetFiles(_folder.Path, "store.salt*")) File.WriteAllBytes(file, [1, 2, 3]);
+
+        var reopened = Open();
+        reopened.Save("data_2", Table("attic"));
+
+        Assert.Equal(Table("hall"), reopened.Load("data_0", Empty));
+        Assert.Equal(Table("cellar"), Open().Load("data_1", Empty));
+        Assert.Equal(Table("attic"), Open().Load("data_2", Empty));
+        Assert.DoesNotContain(LogCapture.Errors, e => e.Contains("starting from empty", StringComparison.Ordinal));
+        Assert.Contains(LogCapture.Entries, e => e.Level == Logging.LogLevel.Warning
+            && e.Message.Contains("the store's key salt: no readable copy left; made a new salt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Entries_that_open_only_under_a_fallback_password_are_read_and_written_under_it_from_then_on()
+    {
+        Open("device-one").Save("sys", new Dictionary<string, string> { ["launchTimes"] = "3" });
+        var store = Open("device-two", "device-three", "device-one");
+        var recovered = new List<string>();
+        store.PasswordRecovered += recovered.Add;
+
+        Assert.Equal("3", store.Load("sys", new Dictionary<string, string>())["launchTimes"]);
+        store.Save("data_0", Table("hall"));
+
+        Assert.Equal(["device-one"], recovered);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+        Assert.Equal(Table("hall"), Open("device-one").Load("data_0", Empty));
+        Assert.Empty(LogCapture.Errors);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class TweenKindTests : RuntimeTest
         public readonly Transform Child;
         public readonly RectTransform Rect;
         public readonly Image Image;
-        public readonly UI.Text Text;
+        public readonly Lantern.Engine.UI.Text Text;
         public readonly CanvasGroup Group;
         public readonly SpriteRenderer Sprite;
         public readonly ScrollRect Scroll;
@@ -43,7 +43,7 @@ public sealed class TweenKindTests : RuntimeTest
             Scroll = ui.AddComponent<ScrollRect>();
             Scroll.Content = contentRect;
             Scroll.Horizontal = false;
-            Text = new GameObject("label", rectTransform: true).AddComponent<UI.Text>();
+            Text = new GameObject("label", rectTransform: true).AddComponent<Lantern.Engine.UI.Text>();
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class TweenKindTests : RuntimeTest
     [InlineData("<b>Done</b>", 1f, "<b>Done</b>")]
     public void Typing_shows_rich_text_tags_whole_and_closes_what_is_open(string content, float share, string shown)
     {
-        var text = new GameObject("line", rectTransform: true).AddComponent<UI.Text>();
+        var text = new GameObject("line", rectTransform: true).AddComponent<Lantern.Engine.UI.Text>();
         text.TypeText(content, 1f).WithEase(Ease.Linear);
 
         Frame((int)MathF.Round(share * 60));
@@ -174,7 +174,7 @@ public sealed class TweenKindTests : RuntimeTest
     [Fact]
     public void Typing_at_a_speed_takes_one_step_per_character_and_whole_number_tweens_step_alike()
     {
-        var text = new GameObject("line", rectTransform: true).AddComponent<UI.Text>();
+        var text = new GameObject("line", rectTransform: true).AddComponent<Lantern.Engine.UI.Text>();
         var typing = text.TypeText("<b>abc</b>def", 10f).AtSpeed().WithEase(Ease.Linear);
         var count = 0;
         TweenEngine.Animate(() => count, v => count = v, 6, 0.6f).WithEase(Ease.Linear);

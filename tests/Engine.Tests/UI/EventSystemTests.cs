@@ -3,7 +3,7 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Input;
 using Lantern.Engine.UI;
 
-namespace Lantern.Engine.Tests.UiToolkit;
+namespace Lantern.Engine.Tests.UI;
 
 /// <summary>Writes every pointer event it receives into a shared trace as "Object.kind".</summary>
 sealed class PointerProbe : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler,

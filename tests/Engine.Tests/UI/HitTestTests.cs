@@ -2,7 +2,7 @@ using System.Numerics;
 using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 
-namespace Lantern.Engine.Tests.UiToolkit;
+namespace Lantern.Engine.Tests.UI;
 
 public sealed class HitTestTests : UiTest
 {

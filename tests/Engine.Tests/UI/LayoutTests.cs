@@ -3,7 +3,7 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Text;
 using Lantern.Engine.UI;
 
-namespace Lantern.Engine.Tests.UiToolkit;
+namespace Lantern.Engine.Tests.UI;
 
 public sealed class LayoutTests : UiTest
 {

@@ -3,7 +3,7 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Mathematics;
 using Lantern.Engine.UI;
 
-namespace Lantern.Engine.Tests.UiToolkit;
+namespace Lantern.Engine.Tests.UI;
 
 public sealed class RectTransformTests : UiTest
 {

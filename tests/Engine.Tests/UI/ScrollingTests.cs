@@ -3,7 +3,7 @@ using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using R3;
 
-namespace Lantern.Engine.Tests.UiToolkit;
+namespace Lantern.Engine.Tests.UI;
 
 sealed class NumberCell : RecyclingListCell<int>
 {

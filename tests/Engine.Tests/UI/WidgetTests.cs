@@ -6,7 +6,7 @@ using Lantern.Engine.Mathematics;
 using Lantern.Engine.UI;
 using R3;
 
-namespace Lantern.Engine.Tests.UiToolkit;
+namespace Lantern.Engine.Tests.UI;
 
 sealed class Tally : Component
 {

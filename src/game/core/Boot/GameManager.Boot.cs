@@ -5,7 +5,7 @@ using Lantern.Engine.Logging;
 using Lantern.Engine.Reactive;
 using Lantern.Engine.Routines;
 using Lantern.Engine.Services;
-using Lantern.Game.Frontend;
+using Lantern.Engine.Storage;
 using Lantern.Game.Player;
 using R3;
 using AssetLoading = Lantern.Engine.Assets.Assets;
@@ -18,6 +18,7 @@ public static partial class GameManager
     const string SettingAddress = "GameSetting";
     const string SettingLoadFailedText = "Fail to load GameSetting";
     const string GameCannotStartText = "The game could not start";
+    const string SavesCannotOpenText = "The saved progress could not be opened";
     const float BootFadeSeconds = 0.2f;
 
     /// <summary>
@@ -32,9 +33,11 @@ public static partial class GameManager
         // Vertical sync off at 60 frames a second: the desktop loop always runs that way.
         HookInputLock();
         loadGameSetting();
-        SaveHandler.Initialize();
+        PlayerNotice.WaitForFirstScreen();
+        if (!OpenSaveStore()) return;
         InitializeServices();
         HookEngineScenes();
+        SceneLoadFailure.Watch();
 
         LoadingSceneController.OnReady += static () => BlackScreenHandler.FadeOut(BootFadeSeconds).Subscribe();
         LoadingSceneController.OnLoadFinish += static () => BlackScreenHandler.FadeIn(BootFadeSeconds)
@@ -87,7 +90,7 @@ public static partial class GameManager
         state.PreloadingAssets = first.RelatedAssets;
         GameServices.Initialize(new GameServicesOptions(CloudSave: false, AutoSignIn: true, AutoCloudLoad: true));
         Runtime.Current.Scenes.LoadScene(EngineScenes.LoadingScene);
-        KelmReport.onlineTime();
+        Seam<IOnlineTimeReport>.Current?.onlineTime();
     }
 
     // A setting whose records cannot start the game (no first scene, no entry for the stored stage) would otherwise
@@ -102,6 +105,23 @@ public static partial class GameManager
         {
             Log.Exception(ex, "starting the game");
             StartupErrorScreen.Show(GameCannotStartText, ex.Message);
+        }
+    }
+
+    // A save folder or preferences folder that cannot be read or written (no permission, no disk) stops the boot:
+    // the player sees which file and why, rather than a black screen, and nothing is started over their saves.
+    static bool OpenSaveStore()
+    {
+        try
+        {
+            SaveHandler.Initialize();
+            return true;
+        }
+        catch (StoreException ex)
+        {
+            Log.Exception(ex, "opening the save store");
+            StartupErrorScreen.Show(SavesCannotOpenText, ex.Message);
+            return false;
         }
     }
 
@@ -163,15 +183,14 @@ public static partial class GameManager
     static void OnSettingLoaded(AssetHandle<GameSetting> handle)
     {
         var state = State.Value;
+        // Done, whichever way it went: the first loading bar's setting share goes back to 0.
+        state.loadingProgress = 0f;
         if (handle.Status == AssetLoadStatus.Succeeded && handle.Result is { } loaded)
         {
-            // The first loading bar keeps showing a full setting share rather than dropping back.
-            state.loadingProgress = 1f;
             state.setting = loaded;
             state.onGameSettingLoad.Fire();
             return;
         }
-        state.loadingProgress = 0f;
         Log.Error(SettingLoadFailedText);
         StartupErrorScreen.Show(SettingLoadFailedText, handle.Error?.Message ?? $"no asset at address \"{SettingAddress}\"");
     }

@@ -1,5 +1,4 @@
 using Lantern.Engine.Assets;
-using Lantern.Game.Player;
 
 namespace Lantern.Game.Core;
 

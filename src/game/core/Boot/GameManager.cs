@@ -6,6 +6,15 @@ using R3;
 
 namespace Lantern.Game.Core;
 
+// GameManager is one class in seven files (paths under src/game/core/):
+//   Boot/GameManager.cs                     the state: setting, stage, current scene, loading lists, events
+//   Boot/GameManager.Boot.cs                from the engine's start hook to the first pass through the loading scene
+//   Boot/GameManager.Stages.cs              the current stage, its slot and its scenes
+//   SceneChange/GameManager.SceneEntry.cs   entering a scene: lock, fade, swap or loading scene, announcement
+//   SceneChange/GameManager.InputLock.cs    the input lock keys
+//   SceneChange/GameManager.Geometry.cs     small geometry for critters and scrolling views
+//   Localisation/GameManager.Language.cs    texts and the language through the setting's string table
+
 /// <summary>
 /// Starts the game and keeps track of where the player is: it loads the root setting "GameSetting", opens the save
 /// store, starts the other services, chooses the first scene, follows the engine's three scenes (0

@@ -1,3 +1,4 @@
+using Lantern.Engine.Content;
 using Lantern.Engine.Core;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
@@ -18,13 +19,5 @@ public static class GameStartup
     /// The content folder shipped beside the executable, or, when running from a source checkout, the repository's
     /// own <c>content/</c> found by walking up from <paramref name="start"/>.
     /// </summary>
-    public static string? FindContentFolder(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "index.json"))) return candidate;
-        }
-        return null;
-    }
+    public static string? FindContentFolder(string start) => ContentIndex.FindFolder(start);
 }

@@ -7,7 +7,6 @@ using Lantern.Engine.Rendering;
 using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
 using Lantern.Game.Player;
-using Lantern.Game.Scripting;
 using Color = Lantern.Engine.Mathematics.Color;
 
 namespace Lantern.Game.Core;
@@ -115,12 +114,7 @@ public sealed partial class MainSceneController
     void OpenOverScene(GameObject template, bool canReset)
     {
         var generation = _transitionGeneration;
-        LeftCornerScript.Instance?.ChangeHotButtonState(new LeftCornerScript.LeftCornerState
-        {
-            showBackButton = false,
-            showResetButton = true,
-            enableResetButton = canReset,
-        });
+        Seam<IHudCorner>.Current?.ShowResetMode(canReset);
         var root = SceneRoot;
         _sceneZoomed = root is not null;
         if (root is not null)
@@ -164,8 +158,7 @@ public sealed partial class MainSceneController
             FadeBlackSprite(0f, NestedOpenSeconds);
             FadeBlackImage(0f, NestedOpenSeconds).WhenCompleted(Step(generation, () =>
             {
-                var hud = LeftCornerScript.Instance;
-                hud?.ChangeResetButton(canReset);
+                Seam<IHudCorner>.Current?.ChangeResetButton(canReset);
                 if (canReset) PointResetAt(instance);
                 HideBlack();
                 EndTransition();
@@ -194,7 +187,7 @@ public sealed partial class MainSceneController
     void CloseLast(int generation)
     {
         currentTipPointController = CurrentScene?.GetComponentInChildren<TipPointController>();
-        LeftCornerScript.Instance?.ChangeHotButtonState(HeadMode());
+        Seam<IHudCorner>.Current?.ShowHeadMode();
         FadeBlackSprite(0f, CloseSeconds);
         var ending = FadeMask(0f, CloseSeconds);
         // Only a zoom is undone: a paper view opened over the bare scene left the scene root as it was.
@@ -221,10 +214,10 @@ public sealed partial class MainSceneController
         FadeBlackSprite(0f, CloseSeconds);
         FadeBlackImage(0f, CloseSeconds).WhenCompleted(Step(generation, () =>
         {
-            var hud = LeftCornerScript.Instance;
+            var hud = Seam<IHudCorner>.Current;
             var reset = top.IsAlive() ? top.GetComponent<FeatureResetScript>() : null;
             hud?.ChangeResetButton(reset is not null);
-            if (reset is not null && hud is not null) hud.defaultState.clickAct = reset.ResetFeature;
+            if (reset is not null && hud is not null) hud.ResetAction = reset.ResetFeature;
             HideBlack();
             EndTransition();
         }));
@@ -235,7 +228,7 @@ public sealed partial class MainSceneController
     {
         var instance = Instantiate(template, FeatureCanvas?.Transform);
         currentFeatureStack.Push(instance);
-        instance.GetComponent<ActiveRecorderGOList>()?.CheckListAction();
+        instance.GetComponent<IRecordedStates>()?.CheckListAction();
         currentTipPointController = instance.GetComponentInChildren<TipPointController>();
         return instance;
     }
@@ -243,10 +236,10 @@ public sealed partial class MainSceneController
     /// <summary>Points the HUD's reset at a close-up opened with reset, which is expected to carry a <see cref="FeatureResetScript"/>.</summary>
     static void PointResetAt(GameObject closeUp)
     {
-        if (LeftCornerScript.Instance is not { } hud) return;
+        if (Seam<IHudCorner>.Current is not { } hud) return;
         var reset = closeUp.GetComponent<FeatureResetScript>();
         if (reset is null) Log.Error($"the close-up {closeUp.Name} can be reset but has no {nameof(FeatureResetScript)}");
-        hud.defaultState.clickAct = reset is null ? null : reset.ResetFeature;
+        hud.ResetAction = reset is null ? null : reset.ResetFeature;
     }
 
     /// <summary>Puts the scene root's pivot under the pointer without moving the root.</summary>

@@ -5,6 +5,12 @@ using R3;
 
 namespace Lantern.Game.Core;
 
+// CommandHandler is one class in four files (src/game/core/Commands/):
+//   CommandHandler.cs                        the queue lines, executing, replacing and cancelling commands
+//   CommandHandler.ExecuteType.cs            where a new command goes on its line
+//   CommandHandler.CommandQueueProperty.cs   one queue line
+//   CommandHandler.Messages.cs               the bus messages of a command's start and end
+
 /// <summary>
 /// Serialises the game's scripted work. A command is a cold stream: subscribing starts its work, its completion ends
 /// it, disposing the subscription cancels it. Commands wait on numbered queue lines, each running one command at a

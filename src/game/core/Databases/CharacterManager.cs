@@ -1,5 +1,4 @@
 using Lantern.Engine.Core;
-using Lantern.Game.Player;
 
 namespace Lantern.Game.Core;
 

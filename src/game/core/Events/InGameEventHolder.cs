@@ -1,6 +1,5 @@
 using Lantern.Engine.Assets;
 using Lantern.Engine.Core;
-using Lantern.Game.Player;
 using R3;
 
 namespace Lantern.Game.Core;
@@ -25,13 +24,13 @@ public static class InGameEventHolder
     /// <summary>The item bar's focused item changed; none when no item is focused.</summary>
     public static Subject<ItemInfo?> OnFocusItemChange => FocusItemChange.Value;
 
-    /// <summary>The held items changed (obtained, deleted, list restored).</summary>
+    /// <summary>The held items changed (obtained, deleted); a bar reading the saved list rebuilds itself without it.</summary>
     public static Subject<Unit> OnInventoryChange => InventoryChange.Value;
 
-    /// <summary>An item's close-up is opened. Declared for the item close-up; the game neither publishes nor receives it.</summary>
+    /// <summary>The item close-up has opened on this item (its carousel is filled); nothing in the game listens yet.</summary>
     public static Subject<ItemInfo> OnOpenItemFeature => OpenItemFeature.Value;
 
-    /// <summary>An item close-up is to be closed.</summary>
+    /// <summary>The secondary item view is to close (with nothing focused the close-up button goes too).</summary>
     public static Subject<Unit> OnCloseItemFeature => CloseItemFeature.Value;
 
     /// <summary>The hint system asks for the close-up of the item with this id.</summary>
@@ -43,7 +42,7 @@ public static class InGameEventHolder
     /// <summary>The close-up carousel scrolled to this item picture.</summary>
     public static Subject<Sprite> OnScrollItemSpriteList => ScrollItemSpriteList.Value;
 
-    /// <summary>The item with this id was selected in the close-up.</summary>
+    /// <summary>The bar is asked to open, scroll to the item with this id and focus it (the hint system's way to point).</summary>
     public static Subject<string> OnSelectItem => SelectItem.Value;
 
     /// <summary>The hint balance changed; carries the new balance.</summary>

@@ -6,6 +6,11 @@ using TemplateHandle = Lantern.Engine.Assets.AssetHandle<Lantern.Engine.Core.Gam
 
 namespace Lantern.Game.Core;
 
+// AssetsHandler is one class in three files (src/game/core/Loading/):
+//   AssetsHandler.cs                  the template cache by address
+//   AssetsHandler.LoadingRoutine.cs   the loading scene's loads
+//   AssetsHandler.Preloading.cs       preloads of the related scenes
+
 /// <summary>
 /// The cache of object templates (scene content and UI) loaded by address. On the loading scene it loads the
 /// templates the scene being entered needs, one after another; while a scene is shown it preloads the templates

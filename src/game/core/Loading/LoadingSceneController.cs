@@ -14,7 +14,9 @@ namespace Lantern.Game.Core;
 /// databases, and raises <see cref="OnLoadFinish"/> when all are in. Both add a simulated share that grows with
 /// frame time up to <see cref="FakeProgressCap"/> seconds, so the loading scene shows for at least two seconds.
 /// <para>On the loading scene a source that failed to load would keep the bar short for ever: the controller then
-/// shows <see cref="failurePanel"/> naming the address, and <see cref="Retry"/> starts the failed loads again.</para>
+/// shows <see cref="failurePanel"/> naming the address, and <see cref="Retry"/> starts the failed loads again. Both
+/// bars do the same for the next engine scene when it fails to load (<see cref="SceneLoadFailure"/>): the screen
+/// would otherwise stay as it is for ever.</para>
 /// </summary>
 public sealed class LoadingSceneController : Component
 {
@@ -63,6 +65,11 @@ public sealed class LoadingSceneController : Component
     {
         _shownFailure = null;
         failurePanel?.SetActive(false);
+        if (SceneLoadFailure.Current is not null)
+        {
+            SceneLoadFailure.Retry();
+            return;
+        }
         AssetsHandler.RetryLoading();
         if (CheckpointsManager.LoadFailure is not null) CheckpointsManager.Load();
         if (CharacterManager.LoadFailure is not null) CharacterManager.Load();
@@ -85,6 +92,11 @@ public sealed class LoadingSceneController : Component
     // One step per frame from the frame it starts in, for as long as the component lives.
     protected override void Update()
     {
+        if (SceneLoadFailure.Current is { } sceneFailure)
+        {
+            ShowFailure(sceneFailure);
+            return;
+        }
         if (!_following) return;
         FakeProgress = Math.Min(FakeProgress + Time.DeltaTime, FakeProgressCap);
         var progress = enterGameLoading
@@ -112,7 +124,9 @@ public sealed class LoadingSceneController : Component
         if (failure is null || ReferenceEquals(failure, _shownFailure)) return;
         _shownFailure = failure;
         Log.Error($"loading cannot finish: \"{failure.Address}\" failed to load");
-        if (failureText is not null) failureText.Content = $"Could not load \"{failure.Address}\"";
+        // A content file names the piece that is wrong in it (a missing sprite, a bad field) as its first problem.
+        var what = failure.Error is ContentLoadException { Problems: [var first, ..] } ? Environment.NewLine + first.Message : "";
+        if (failureText is not null) failureText.Content = $"Could not load \"{failure.Address}\"{what}";
         failurePanel?.SetActive(true);
     }
 

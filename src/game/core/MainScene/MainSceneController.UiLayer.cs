@@ -1,6 +1,5 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
-using Lantern.Game.Scripting;
 
 namespace Lantern.Game.Core;
 
@@ -59,7 +58,7 @@ public sealed partial class MainSceneController
         try
         {
             instance.GetComponent<IComponentInit>()?.InitOnLoad();
-            instance.GetComponent<ActiveRecorderGOList>()?.CheckListAction();
+            instance.GetComponent<IRecordedStates>()?.CheckListAction();
         }
         catch (Exception ex)
         {

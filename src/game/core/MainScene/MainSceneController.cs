@@ -3,9 +3,13 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Scenes;
 using Lantern.Engine.UI;
 using Lantern.Game.Player;
-using Lantern.Game.Scripting;
 
 namespace Lantern.Game.Core;
+
+// MainSceneController is one class in three files (paths under src/game/core/):
+//   MainScene/MainSceneController.cs               the layers, scene content, wake-up and clearing
+//   MainScene/MainSceneController.UiLayer.cs       the UI layer: one instance per template, kept across scenes
+//   CloseUps/MainSceneController.FeatureStack.cs   the close-up stack and its transitions
 
 /// <summary>
 /// The root of the main scene (build index 2), inside which every playable scene of the game is shown: entering a
@@ -16,7 +20,7 @@ namespace Lantern.Game.Core;
 /// <see cref="TopCanvas"/> (what lies above everything).
 /// <para>When it wakes it becomes <see cref="Instance"/>; once the whole main scene is awake it raises
 /// <see cref="OnReady"/>, on which the boot shows and announces the current scene and fills the layers. Every template instance gets its saved object states right
-/// after it is made (<see cref="ActiveRecorderGOList.CheckListAction"/>). UI instances are kept by template
+/// after it is made (<see cref="IRecordedStates.CheckListAction"/>). UI instances are kept by template
 /// identity, so the HUD and the panels that consecutive scenes share live on with their state.</para>
 /// </summary>
 public sealed partial class MainSceneController : Component, IOpenFeatureList
@@ -132,7 +136,7 @@ public sealed partial class MainSceneController : Component, IOpenFeatureList
         currentFeatureStack.Clear();
         DestroyChildren(FeatureCanvas);
         featureIDList.Clear();
-        if (closeUpsWereOpen) LeftCornerScript.Instance?.ChangeHotButtonState(HeadMode());
+        if (closeUpsWereOpen) Seam<IHudCorner>.Current?.ShowHeadMode();
     }
 
     /// <summary>
@@ -145,7 +149,7 @@ public sealed partial class MainSceneController : Component, IOpenFeatureList
         ArgumentNullException.ThrowIfNull(template);
         var instance = Instantiate(template, GameCanvas?.Transform);
         CurrentScene = instance;
-        instance.GetComponent<ActiveRecorderGOList>()?.CheckListAction();
+        instance.GetComponent<IRecordedStates>()?.CheckListAction();
         currentTipPointController = instance.GetComponentInChildren<TipPointController>();
     }
 
@@ -199,9 +203,6 @@ public sealed partial class MainSceneController : Component, IOpenFeatureList
         if (parent is null) return;
         foreach (var child in parent.Transform.Children) Destroy(child.GameObject);
     }
-
-    /// <summary>The HUD's head mode: neither the back nor the reset button.</summary>
-    static LeftCornerScript.LeftCornerState HeadMode() => new();
 
     sealed class Shared
     {

@@ -4,7 +4,6 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.Timing;
 using Lantern.Engine.Tweens;
 using Lantern.Engine.UI;
-using Lantern.Game.Scripting;
 using R3;
 
 namespace Lantern.Game.Core;
@@ -25,8 +24,6 @@ public sealed class ImageMessageController : Component, IImageMessageHandler
     const float BlurSeconds = 0.3f;
     const float SharpFocus = 10f;
     const float BlurredFocus = 1f;
-    const int BlurEffect = 0;
-    const int FocusParameter = 5;
 
     /// <summary>The text under the picture.</summary>
     public Text? MessageText;
@@ -101,8 +98,7 @@ public sealed class ImageMessageController : Component, IImageMessageHandler
         });
     }
 
-    static void Blur(float from, float to) =>
-        GloablVolumeController.Instance?.ChangeGlobalVolume(GloablVolumeController.VolumeType.场景模糊, BlurEffect, FocusParameter, from, to, BlurSeconds);
+    static void Blur(float from, float to) => Seam<ISceneVolumes>.Current?.BlurScene(from, to, BlurSeconds);
 
     Tween Fade(float alpha, float seconds) =>
         cg is not null ? cg.FadeTo(alpha, seconds).WithEase(Ease.Linear) : TweenEngine.Wait(seconds);

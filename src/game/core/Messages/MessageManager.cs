@@ -5,6 +5,10 @@ using R3;
 
 namespace Lantern.Game.Core;
 
+// MessageManager is one class in two files (src/game/core/Messages/):
+//   MessageManager.cs            the handlers and turning messages into commands
+//   MessageManager.Messages.cs   the bus messages: toast, picture, two choices, activation refresh
+
 /// <summary>
 /// Turns toast, picture and two-choice messages published on the message bus into commands on queue line 0, so
 /// pop-ups wait for each other and for the node runs on that line, and shows each through the one handler of its

@@ -30,7 +30,7 @@ public static partial class SaveHandler
         if (state.CurrentTempSlotId is not int slot) return;
         var table = ParseSlotTable(json);
 
-        OpenStore(state).Save(SlotEntryName(slot), table);
+        SaveEntry(state, SlotEntryName(slot), table);
         state.CurrentTempSlotId = null;
         state.tempDataDic = [];
         state.tempDataDirty = false;

@@ -5,6 +5,13 @@ using R3;
 
 namespace Lantern.Game.Core;
 
+// SaveHandler is one class in five files (src/game/core/Save/):
+//   SaveHandler.cs                  the two tables, the store, slots and the commit
+//   SaveHandler.TypedAccess.cs      typed get and set by key and by id asset
+//   SaveHandler.SlotTransfer.cs     export and import of the working slot as one JSON text
+//   SaveHandler.TextEncryption.cs   encryption of a text under a pass phrase
+//   SaveHandler.Problems.cs         what the player is told: writes refused, entries lost, identifiers put back
+
 /// <summary>
 /// The one place where the game keeps its progress: two tables of JSON texts in memory, written as entries of the
 /// encrypted save store. The system table (game-wide values) is the entry "sys"; each save slot's table (one
@@ -12,7 +19,13 @@ namespace Lantern.Game.Core;
 /// read and write goes to it.
 /// <para>Most writes stay in memory until <see cref="ApplyChangesToDatabase()"/>, which the node runner calls after
 /// every completed run; the typed setters can also write a whole table at once. Main thread only. A store error
-/// (<see cref="StoreException"/>) reaches the caller, and the in-memory tables keep their values.</para>
+/// (<see cref="StoreException"/>) reaches the caller, and the in-memory tables keep their values, so the next
+/// commit writes them again; the player is told once that progress cannot be saved, and why
+/// (<see cref="PlayerNotice"/>).</para>
+/// <para>An entry whose every copy is damaged loads as empty, and its copies are kept aside: the player is told on
+/// the first screen where they are. An entry that does not open under the device identifier is tried under the
+/// earlier ones (<see cref="DeviceIdentifier.EarlierIdentifiers"/>) before it counts as damaged, and the one that opens
+/// it is put back in the preferences.</para>
 /// </summary>
 public static partial class SaveHandler
 {
@@ -52,8 +65,11 @@ public static partial class SaveHandler
         var state = State.Value;
         var deviceId = DeviceIdentifier.UniqueIdentifier;
         state.initVector = BuildInitVector(deviceId);
-        state.storeSettings = new EntryStoreSettings(StorageLocation.DataDirectory, deviceId, state.storeFiles);
+        state.storeSettings = new EntryStoreSettings(StorageLocation.DataDirectory, deviceId, state.storeFiles,
+            DeviceIdentifier.EarlierIdentifiers);
         state.store = new EncryptedEntryStore(state.storeSettings);
+        state.store.PasswordRecovered += static identifier => AdoptIdentifier(identifier);
+        state.store.EntryLost += static (entry, copies) => TellEntryLost(entry, copies);
         state.systemDataDic = state.store.Load(SYS_DATA_FILE_NAME, new Dictionary<string, string>());
         state.systemDataDirty = false;
         state.existTempDataSlotSet = GetSystemData(EXIST_TEMP_SLOT_TITLE, new List<int>());
@@ -120,7 +136,7 @@ public static partial class SaveHandler
 
         // The entry goes first: a failed delete leaves the slot listed and deletable, never an unlisted leftover
         // that no operation could delete.
-        store.Delete(SlotEntryName(slotID));
+        DeleteEntry(state, SlotEntryName(slotID));
         state.existTempDataSlotSet.Remove(slotID);
         SetSystemData(EXIST_TEMP_SLOT_TITLE, state.existTempDataSlotSet, SaveImmediately: true);
     }
@@ -135,12 +151,11 @@ public static partial class SaveHandler
     {
         var state = State.Value;
         var system = state.systemDataDic ?? throw new InvalidOperationException(SystemDataNotLoaded);
-        var store = state.store!;
 
         // Two locks, one after the other and never both held; a store error leaves through the lock's release.
         lock (state.systemDataLock)
         {
-            store.Save(SYS_DATA_FILE_NAME, system);
+            SaveEntry(state, SYS_DATA_FILE_NAME, system);
             state.systemDataDirty = false;
         }
 
@@ -148,7 +163,7 @@ public static partial class SaveHandler
         var slot = targetSlot ?? working;
         lock (state.tempDataLock)
         {
-            store.Save(SlotEntryName(slot), state.tempDataDic);
+            SaveEntry(state, SlotEntryName(slot), state.tempDataDic);
             if (slot == working) state.tempDataDirty = false;
         }
     }
@@ -167,14 +182,14 @@ public static partial class SaveHandler
     /// <summary>An immediate write of the whole system table (no lock: only the commit locks).</summary>
     static void WriteSystemTable(SaveHandlerState state)
     {
-        state.store!.Save(SYS_DATA_FILE_NAME, state.systemDataDic!);
+        SaveEntry(state, SYS_DATA_FILE_NAME, state.systemDataDic!);
         state.systemDataDirty = false;
     }
 
     /// <summary>An immediate write of the whole working slot table to its own entry.</summary>
     static void WriteWorkingSlotTable(SaveHandlerState state)
     {
-        state.store!.Save(SlotEntryName(state.CurrentTempSlotId!.Value), state.tempDataDic);
+        SaveEntry(state, SlotEntryName(state.CurrentTempSlotId!.Value), state.tempDataDic);
         state.tempDataDirty = false;
     }
 }

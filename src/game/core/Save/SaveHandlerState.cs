@@ -34,6 +34,9 @@ sealed class SaveHandlerState
 
     public bool tempDataDirty;
 
+    /// <summary>The player has been told that progress cannot be saved, and no write has succeeded since.</summary>
+    public bool toldCannotSave;
+
     public readonly Lock systemDataLock = new();
 
     public readonly Lock tempDataLock = new();

@@ -1,7 +1,5 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
-using Lantern.Game.Frontend;
-using Lantern.Game.Scripting;
 using R3;
 
 namespace Lantern.Game.Core;
@@ -112,8 +110,7 @@ public static partial class GameManager
         {
             Safely("switching the scene exposure", () =>
             {
-                if (GloablVolumeController.Instance is { } volumes)
-                    volumes.ChangeVolumeState(GloablVolumeController.VolumeType.场景曝光, scene.showBloom, needSave: true);
+                if (Seam<ISceneVolumes>.Current is { } volumes) volumes.SwitchSceneExposure(scene.showBloom);
                 else Log.Error("there is no volume controller to switch the scene exposure");
             });
         }
@@ -162,7 +159,7 @@ public static partial class GameManager
     static void LetGoOfInputIfLoadingFails() =>
         Observable.EveryUpdate()
             .TakeWhile(static _ => Entries.Value.entriesInFlight > 0)
-            .Where(static _ => AssetsHandler.LoadFailure is not null || CheckpointsManager.LoadFailure is not null
+            .Where(static _ => SceneLoadFailure.Current is not null || AssetsHandler.LoadFailure is not null || CheckpointsManager.LoadFailure is not null
                 || CharacterManager.LoadFailure is not null || ItemManager.LoadFailure is not null)
             .Take(1)
             .Subscribe(static _ => RemoveEventLock(SceneEntryLockKey));

@@ -4,6 +4,10 @@ using Lantern.Engine.UI;
 
 namespace Lantern.Game.Frontend;
 
+// AdaptationTool is one class in two files (src/game/frontend/Adaptation/):
+//   AdaptationTool.cs                the layout chosen for the screen's aspect ratio
+//   AdaptationTool.AdaptionData.cs   one authored layout sample
+
 /// <summary>
 /// Lays an object out for the screen's proportions: scene data gives samples, each made for one aspect ratio
 /// (height / width), and when the object wakes it takes the two samples that bracket the screen's ratio and sets

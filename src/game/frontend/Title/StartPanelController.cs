@@ -9,6 +9,10 @@ using R3;
 
 namespace Lantern.Game.Frontend;
 
+// StartPanelController is one class in two files (src/game/frontend/Title/):
+//   StartPanelController.cs           the title panel: its buttons and what they start
+//   StartPanelController.Message.cs   the bus message between the title's intro and its panel
+
 /// <summary>
 /// The title panel: the main button (first play, or continue), new game through chapter selection, and the
 /// achievement, collection, settings and store buttons. It waits for the intro's <see cref="startPanelMessage"/>:

@@ -5,12 +5,12 @@ namespace Lantern.Game.Player;
 
 /// <summary>
 /// The top-left HUD: the character's head, which turns into a back or a reset button. Only what the close-up
-/// stack calls is here so far: the current mode (<see cref="defaultState"/>), which the stack switches between head
+/// stack and the item bar call is here so far: the current mode (<see cref="defaultState"/>), which the stack switches between head
 /// and reset mode and whose click action it points at the frontmost close-up's reset. The HUD's own work (its
 /// buttons, animations, badge and hint offers) fills this class in; until then a mode change is kept and shows
 /// nothing.
 /// </summary>
-public class LeftCornerScript : ComponentWithID
+public class LeftCornerScript : ComponentWithID, IHudCorner
 {
     static readonly RuntimeLocal<Shared> Statics = new(static () => new Shared());
 
@@ -20,12 +20,33 @@ public class LeftCornerScript : ComponentWithID
     /// <summary>The HUD of the current scene, while one exists.</summary>
     public static LeftCornerScript? Instance => Statics.Value.Instance;
 
-    protected override void Awake() => Statics.Value.Instance = this;
+    /// <summary>The head mode the close-up stack returns to: neither the back nor the reset button.</summary>
+    void IHudCorner.ShowHeadMode() => ChangeHotButtonState(new LeftCornerState());
+
+    /// <summary>The reset mode the close-up stack opens a close-up in; the hint button keeps the mode's default, on.</summary>
+    void IHudCorner.ShowResetMode(bool canReset) => ChangeHotButtonState(new LeftCornerState
+    {
+        showBackButton = false,
+        showResetButton = true,
+        enableResetButton = canReset,
+    });
+
+    Action? IHudCorner.ResetAction
+    {
+        set => defaultState.clickAct = value;
+    }
+
+    protected override void Awake()
+    {
+        Statics.Value.Instance = this;
+        Seam<IHudCorner>.Register(this);
+    }
 
     protected override void OnDestroy()
     {
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
+        Seam<IHudCorner>.Drop(this);
     }
 
     /// <summary>Makes the given mode object the current mode.</summary>
@@ -37,6 +58,12 @@ public class LeftCornerScript : ComponentWithID
 
     /// <summary>Enables (true) or greys (false) the reset button of the current mode.</summary>
     public void ChangeResetButton(bool canReset) => defaultState.enableResetButton = canReset;
+
+    /// <summary>
+    /// Enables (true) or disables the hint button: the item close-up turns it off while it is open. The mode keeps
+    /// the choice; showing the enabled or the disabled button is the HUD's own work, which fills this in.
+    /// </summary>
+    public void ChangeTipButton(bool canUseTip) => defaultState.useTip = canUseTip;
 
     /// <summary>One mode of the HUD. Neither button flag set is head mode.</summary>
     [Serializable]

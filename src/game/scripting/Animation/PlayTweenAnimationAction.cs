@@ -7,7 +7,8 @@ namespace Lantern.Game.Scripting;
 /// <summary>
 /// Controls every authored tween on <see cref="Go"/>, in component order, then finishes after the longest of their
 /// delay + duration, waited in real time (⌈seconds × 1000⌉ ms) whatever was asked, a kill included. Without tweens
-/// on the object it finishes at once.
+/// on the object it finishes at once. A path tween on the object is not one of them: it is played by
+/// <see cref="PlayTweenPathAction"/>, and this action neither controls nor waits for it.
 /// </summary>
 [Node(NodeAttribute.NodeType.Action, "04-动画/播放Tween动画")]
 public sealed class PlayTweenAnimationAction : NodeCompleteAction
@@ -33,6 +34,7 @@ public sealed class PlayTweenAnimationAction : NodeCompleteAction
         var longest = 0f;
         foreach (var tween in Go.GetComponents<TweenAnimation>())
         {
+            if (tween.Kind == TweenAnimationKind.Path) continue;
             Control(tween);
             longest = Math.Max(longest, tween.Delay + tween.Duration);
         }

@@ -1,5 +1,6 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
+using Lantern.Game.Core;
 
 namespace Lantern.Game.Scripting;
 
@@ -14,7 +15,7 @@ namespace Lantern.Game.Scripting;
 /// By then the instance's active objects have woken and been enabled (an object the recorder then hides has run
 /// its enable hooks once), while start hooks run only in the next frame, and only for objects still active.
 /// </summary>
-public sealed class ActiveRecorderGOList : Component
+public sealed class ActiveRecorderGOList : Component, IRecordedStates
 {
     public List<ActivationRecorder> activationRecorders = [];
 

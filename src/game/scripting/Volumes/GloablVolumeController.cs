@@ -6,6 +6,11 @@ using R3;
 
 namespace Lantern.Game.Scripting;
 
+// GloablVolumeController is one class in three files (src/game/scripting/Volumes/):
+//   GloablVolumeController.cs              switching volumes and animating their parameters
+//   GloablVolumeController.VolumeType.cs   the kinds of volume
+//   GloablVolumeController.VolumeInfo.cs   one driven volume
+
 /// <summary>
 /// The one controller of the post-processing volumes, made in the first scene and kept for the whole run. It
 /// switches the volume of a kind on or off (optionally saving the switch under <see cref="volumeStateHolder"/>),
@@ -17,9 +22,11 @@ namespace Lantern.Game.Scripting;
 /// immediate, cancels the older one's steps and its final write, so the newest call always decides where the value
 /// ends. Animations of other parameters go on.</para>
 /// </summary>
-public sealed partial class GloablVolumeController : Component
+public sealed partial class GloablVolumeController : Component, ISceneVolumes
 {
     const float StepSeconds = 0.05f;
+    const int SceneBlurEffect = 0;
+    const int SceneBlurFocus = 5;
 
     static readonly RuntimeLocal<Shared> Statics = new(static () => new Shared());
 
@@ -47,6 +54,7 @@ public sealed partial class GloablVolumeController : Component
     {
         DontDestroyOnLoad(GameObject);
         Statics.Value.Instance = this;
+        Seam<ISceneVolumes>.Register(this);
         VolumeStateDict = ReadSavedStates();
         foreach (var info in volumeInfos)
         {
@@ -59,6 +67,7 @@ public sealed partial class GloablVolumeController : Component
     {
         var statics = Statics.Value;
         if (statics.Instance == this) statics.Instance = null;
+        Seam<ISceneVolumes>.Drop(this);
         foreach (var animation in _animations.Values) animation.Dispose();
         _animations.Clear();
     }
@@ -75,6 +84,13 @@ public sealed partial class GloablVolumeController : Component
         }
         if (needSave) SetVolumeData(volumeType, volumeState);
     }
+
+    /// <summary>Scene entry's switch of the scene exposure, saved.</summary>
+    void ISceneVolumes.SwitchSceneExposure(bool on) => ChangeVolumeState(VolumeType.场景曝光, on, needSave: true);
+
+    /// <summary>The scene blur behind a pop-up: effect 0, parameter 5 of the blur volumes.</summary>
+    void ISceneVolumes.BlurScene(float fromFocus, float toFocus, float seconds) =>
+        ChangeGlobalVolume(VolumeType.场景模糊, SceneBlurEffect, SceneBlurFocus, fromFocus, toFocus, seconds);
 
     /// <summary>Saves the on/off switch of a kind; the whole map is written at once.</summary>
     public void SetVolumeData(VolumeType volumeType, bool volumeState)

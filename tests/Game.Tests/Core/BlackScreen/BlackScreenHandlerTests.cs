@@ -5,7 +5,7 @@ using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using R3;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.BlackScreen;
 
 /// <summary>The black screen's fades and how it takes taps while any black shows.</summary>
 public sealed class BlackScreenHandlerTests : GameTestBase
@@ -48,12 +48,18 @@ public sealed class BlackScreenHandlerTests : GameTestBase
     }
 
     [Fact]
-    public void A_fade_that_nobody_subscribes_to_changes_nothing()
+    public void A_fade_that_nobody_subscribes_to_changes_nothing_until_it_is_subscribed()
     {
         var fade = BlackScreenHandler.FadeIn(0.2f);
         Frame(30);
         Assert.Equal(0f, _black.Color.A);
-        Assert.NotNull(fade);
+
+        var ended = 0;
+        fade.Subscribe(_ => ended++);
+        Frame(6);
+        Assert.Equal(0.5f, _black.Color.A, 3);
+        Frame(6);
+        Assert.Equal((1f, 1), (_black.Color.A, ended));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Lantern.Engine.Scenes;
 using Lantern.Game.Core;
 using R3;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Boot;
 
 /// <summary>From the start hook in "_PreloadingScene" through the loading scene into the main scene.</summary>
 public sealed class BootFlowTests : BootTestBase

@@ -1,7 +1,7 @@
 using Lantern.Game.Core;
 using Lantern.Game.Player;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Boot;
 
 /// <summary>The current stage, its working slot and what a relaunch shows.</summary>
 public sealed class StageTests : BootTestBase

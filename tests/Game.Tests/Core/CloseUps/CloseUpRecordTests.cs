@@ -1,6 +1,5 @@
 using Lantern.Engine.Reactive;
 using Lantern.Game.Core;
-using Lantern.Game.Tests.Core.MainScene;
 using R3;
 
 namespace Lantern.Game.Tests.Core.CloseUps;

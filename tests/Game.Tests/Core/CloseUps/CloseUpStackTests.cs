@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lantern.Game.Core;
 using Lantern.Game.Player;
-using Lantern.Game.Tests.Core.MainScene;
 
 namespace Lantern.Game.Tests.Core.CloseUps;
 

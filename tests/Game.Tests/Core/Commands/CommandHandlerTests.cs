@@ -4,7 +4,7 @@ using Lantern.Game.Core;
 using R3;
 using static Lantern.Game.Core.CommandHandler;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Commands;
 
 public sealed class CommandHandlerTests : GameTestBase
 {

@@ -1,6 +1,6 @@
 using R3;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Commands;
 
 /// <summary>
 /// A command for queue tests that writes what happens to it into a shared event list: "+A" when started, "~A" when

@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Databases;
 
 /// <summary>The databases' load pattern and lookups, on the house fixture's databases.</summary>
 public sealed class DatabaseTests : BootTestBase

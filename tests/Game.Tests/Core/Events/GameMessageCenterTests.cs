@@ -2,7 +2,7 @@ using Lantern.Engine.Core;
 using Lantern.Game.Core;
 using static Lantern.Game.Core.GameMessageCenter;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Events;
 
 public sealed class GameMessageCenterTests : GameTestBase
 {

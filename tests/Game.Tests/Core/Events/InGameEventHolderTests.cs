@@ -3,7 +3,7 @@ using Lantern.Game.Core;
 using Lantern.Game.Player;
 using R3;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Events;
 
 public sealed class InGameEventHolderTests : GameTestBase
 {

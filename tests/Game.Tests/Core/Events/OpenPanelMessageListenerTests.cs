@@ -3,7 +3,7 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Events;
 
 public sealed class OpenPanelMessageListenerTests : GameTestBase
 {
@@ -32,6 +32,28 @@ public sealed class OpenPanelMessageListenerTests : GameTestBase
         Assert.True(group.Alpha < 1f);
         Frame();
         Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void A_panel_authored_inactive_stays_hidden_until_its_type_is_requested()
+    {
+        var template = GameObject.CreateDetached("ui", rectTransform: true);
+        var authored = new GameObject("settings panel", rectTransform: true);
+        authored.Transform.SetParent(template.Transform, worldPositionStays: false);
+        authored.AddComponent<CanvasGroup>();
+        authored.AddComponent<OpenPanelMessageListener>().panelType = OpenPanelMessage.PanelType.设置面板;
+        authored.SetActive(false);
+
+        var panel = EngineObject.Instantiate(template).Transform.Find("settings panel")!.GameObject;
+        Frame();
+        Request(OpenPanelMessage.PanelType.综合面板);
+        Assert.False(panel.ActiveSelf);
+
+        Request(OpenPanelMessage.PanelType.设置面板);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, panel.GetComponent<CanvasGroup>()!.Alpha);
+        Frame(18);
+        Assert.Equal(1f, panel.GetComponent<CanvasGroup>()!.Alpha);
     }
 
     static void Request(OpenPanelMessage.PanelType type) => MessageBus.Default.Publish(new OpenPanelMessage { panelType = type });

@@ -1,9 +1,10 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Hosting;
+using Lantern.Engine.Storage;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Loading;
 
 /// <summary>Loads that fail: the player is told what failed instead of waiting in front of a frozen screen.</summary>
 public sealed class LoadFailureTests : BootTestBase
@@ -69,9 +70,72 @@ public sealed class LoadFailureTests : BootTestBase
         Assert.Equal(EngineScenes.PreloadingScene, ActiveScene.BuildIndex);
     }
 
+    [Fact]
+    public void A_loading_scene_that_cannot_be_loaded_is_named_on_the_first_screen_and_a_retry_loads_it()
+    {
+        WriteContent("scenes/engine/loading.json",
+            """{ "roots": [ { "name": "Loading", "rectTransform": {}, "components": [ { "$type": "Image", "Sprite": { "$asset": "sprites/ui/gone.png" } } ] } ] }""");
+
+        Boot();
+        StepUntil(() => FirstScreenFailurePanel() is { ActiveSelf: true });
+        Frame(200);
+
+        Assert.Equal(EngineScenes.PreloadingScene, ActiveScene.BuildIndex);
+        var message = FirstScreenFailurePanel()!.GetComponentInChildren<Text>()!.Content;
+        Assert.Contains("\"LoadingScene\"", message, StringComparison.Ordinal);
+        Assert.Contains("sprites/ui/gone.png", message, StringComparison.Ordinal);
+
+        MendContent("scenes/engine/loading.json");
+        TapOn(FirstScreenFailurePanel()!.GetComponentInChildren<Button>()!.GameObject);
+        StepUntil(() => Shown("newcomer") is not null);
+        StepUntil(() => BlackScreenHandler.BlackScreenImage!.Color.A == 0f);
+    }
+
+    /// <summary>What stands in the way: a system entry the game may not read, a preferences folder that cannot be made.</summary>
+    public static TheoryData<string> UnusableSaves => ["unreadable system entry", "unusable preferences folder"];
+
+    [Theory]
+    [MemberData(nameof(UnusableSaves))]
+    public void Saves_that_cannot_be_opened_show_which_file_and_why_and_the_game_does_not_start(string fault)
+    {
+        string file;
+        if (fault == "unreadable system entry")
+        {
+            SaveHandler.Initialize();
+            SaveHandler.SetSystemData("player_c_stage", 0, SaveImmediately: true);
+            Restart();
+            ConfigureAssets();
+            file = Path.Combine(DataDirectory, "sys.sav");
+            SaveHandler.StoreFiles = new Harness.FaultInjectingFileLayer
+            {
+                ReadFailure = path => path == file ? new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : null,
+            };
+        }
+        else
+        {
+            var blocked = Path.Combine(TempFolder, "blocked");
+            File.WriteAllText(blocked, "a file where the folder should be");
+            file = Path.Combine(blocked, "preferences");
+            DevicePreferences.PreferencesDirectory = file;
+        }
+
+        Boot();
+        StepUntil(() => ErrorScreen() is not null);
+        Frame(120);
+
+        var message = ErrorScreen()!.GetComponentInChildren<Text>()!.Content;
+        Assert.StartsWith("The saved progress could not be opened", message, StringComparison.Ordinal);
+        Assert.Contains(file, message, StringComparison.Ordinal);
+        Assert.Equal(EngineScenes.PreloadingScene, ActiveScene.BuildIndex);
+        Assert.Null(GameManager.CurrentSceneInfo);
+    }
+
+    GameObject? FirstScreenFailurePanel() =>
+        ActiveScene.BuildIndex == EngineScenes.PreloadingScene ? ActiveScene.GetRootGameObjects().Find(r => r.Name == "FirstLoading")?.Transform.Find("LoadFailure")?.GameObject : null;
+
     GameObject? FailurePanel() => ActiveScene.BuildIndex == EngineScenes.LoadingScene ? ActiveScene.Roots[0].Find("LoadFailure")?.GameObject : null;
 
-    GameObject? ErrorScreen() => ActiveScene.GetRootGameObjects().Find(root => root.Name == "StartupErrorScreen");
+    static GameObject? ErrorScreen() => GameObject.Find("StartupErrorScreen");
 
     void MendContent(string file) =>
         File.Copy(Path.Combine(HeadlessHost.RepositoryFolder(HouseFixture), file), Path.Combine(ContentFolder, file), overwrite: true);

@@ -3,20 +3,21 @@ using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Loading;
 
 /// <summary>The loading bar: its simulated share, its width and its two events.</summary>
 public sealed class LoadingSceneControllerTests : BootTestBase
 {
     [Theory]
     // With every source in, the bar fills on the frame on which two seconds of frame time have passed.
-    [InlineData(false, 0f, 120, 60, 500f)]
+    [InlineData(false, 0f, 120, 60, 500f, 600f)]
     // An authored simulated share above two seconds counts as two.
-    [InlineData(false, 5f, 1, 1, 600f)]
-    // The first scene's bar follows the setting load and never raises the finish.
-    [InlineData(true, 0f, -1, 60, 480f)]
+    [InlineData(false, 5f, 1, 1, 600f, 600f)]
+    // The first scene's bar follows the setting load, whose share drops back to 0 once it is done, so the bar
+    // ends at the simulated share's two fifths; it never raises the finish.
+    [InlineData(true, 0f, -1, 60, 120f, 240f)]
     public void The_bar_fills_with_its_sources_and_the_loading_scene_raises_the_finish_once(
-        bool firstScene, float fakeProgress, int finishFrame, int probeFrame, float probeWidth)
+        bool firstScene, float fakeProgress, int finishFrame, int probeFrame, float probeWidth, float endWidth)
     {
         if (firstScene) GameManager.loadGameSetting();
         CheckpointsManager.Load();
@@ -42,7 +43,7 @@ public sealed class LoadingSceneControllerTests : BootTestBase
         Assert.Equal(probeWidth, widths[probeFrame - 1], 2);
         Assert.Equal(40f, bar.SizeDelta.Y);
         Assert.Equal(600f, controller.progressWidth);
-        Assert.Equal(600f, widths[^1], 2);
+        Assert.Equal(endWidth, widths[^1], 2);
     }
 
     RectTransform Bar(out LoadingSceneController controller, bool firstScene, float fakeProgress)

@@ -2,7 +2,7 @@ using Lantern.Game.Core;
 using R3;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Loading;
 
 /// <summary>The template cache across scene changes: preloads, the direct-entry check, releases.</summary>
 public sealed class TemplateCacheTests : BootTestBase

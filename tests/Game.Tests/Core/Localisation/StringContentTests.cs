@@ -37,7 +37,8 @@ public sealed class StringContentTests
     }
 
     /// <summary>The keys the game's code looks up by name, which every language must have in its own words.</summary>
-    static readonly string[] KeysTheCodeNames = ["出现新的任务", "多个任务状态变化", "UI-a319421e", "解锁收藏品", "弹窗补充_01", "兑换鱼钩", "兑换铲子", "拆小人螺丝反馈"];
+    static readonly string[] KeysTheCodeNames = ["出现新的任务", "多个任务状态变化", "UI-a319421e", "解锁收藏品", "弹窗补充_01", "兑换鱼钩", "兑换铲子", "拆小人螺丝反馈",
+        PlayerNotice.SavesLostTextId, PlayerNotice.CannotSaveTextId, PlayerNotice.TapToCloseTextId];
 
     [Fact]
     public void The_code_sheet_has_every_key_the_code_names_translated_into_every_language()

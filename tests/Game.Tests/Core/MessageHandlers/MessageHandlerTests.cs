@@ -4,7 +4,6 @@ using Lantern.Engine.Rendering;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core.MainScene;
 using R3;
 
 namespace Lantern.Game.Tests.Core.MessageHandlers;

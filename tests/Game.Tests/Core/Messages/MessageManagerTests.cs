@@ -4,7 +4,7 @@ using Lantern.Game.Core;
 using R3;
 using static Lantern.Game.Core.MessageManager;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Messages;
 
 public sealed class MessageManagerTests : GameTestBase
 {

@@ -66,17 +66,40 @@ public sealed class CommitFailureTests : GameTestBase
         var error = Assert.Throws<StoreException>(SaveHandler.ApplyChangesToDatabase);
         Assert.Contains("\"sys\"", error.Message);
         Assert.Throws<StoreException>(() => SaveHandler.SetTempData("lamp", "lit", SaveImmediately: true));
+        Assert.Throws<StoreException>(SaveHandler.ApplyChangesToDatabase);
         Assert.Equal(("new", "new"), ReadTables());
         Assert.Equal("lit", SaveHandler.GetTempData("lamp", ""));
+        // The player hears it once, with the system's reason, however many writes fail.
+        var told = Assert.Single(PlayerNotice.Raised);
+        Assert.Equal((PlayerNotice.CannotSaveTextId, files.Failure().Message), told);
 
         files.Failure = null;
         Assert.Contains("old", SaveHandler.GetTempDataJsonString()); // the stored slot is as it was
         SaveHandler.ApplyChangesToDatabase();
+        Assert.Single(PlayerNotice.Raised);
         Restart();
         SaveHandler.Initialize();
         SaveHandler.LoadTempData(0);
         Assert.Equal(("new", "new"), ReadTables());
         Assert.Equal("lit", SaveHandler.GetTempData("lamp", ""));
+    }
+
+    [Fact]
+    public void After_saving_works_again_a_new_refusal_is_told_again()
+    {
+        var files = new FaultInjectingFileLayer();
+        SaveHandler.StoreFiles = files;
+        SaveHandler.Initialize();
+        files.Failure = () => new IOException("No space left on device");
+        SaveHandler.SetSystemData("launchTimes", 1);
+        Assert.Throws<StoreException>(SaveHandler.ApplyChangesToDatabase);
+        files.Failure = null;
+        SaveHandler.ApplyChangesToDatabase();
+        files.Failure = () => new UnauthorizedAccessException("Access to the path is denied.");
+        SaveHandler.SetSystemData("launchTimes", 2);
+        Assert.Throws<StoreException>(SaveHandler.ApplyChangesToDatabase);
+
+        Assert.Equal(["No space left on device", "Access to the path is denied."], PlayerNotice.Raised.Select(static n => n.Detail));
     }
 
     [Fact]

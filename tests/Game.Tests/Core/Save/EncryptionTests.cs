@@ -48,6 +48,62 @@ public sealed class EncryptionTests : GameTestBase
     }
 
     [Fact]
+    public void A_device_identifier_changed_by_damage_is_mended_from_the_preferences_backup_and_the_saves_still_open()
+    {
+        SaveHandler.Initialize();
+        SaveHandler.SetSystemData("player_c_stage", 0);
+        SaveHandler.LoadTempData(0);
+        SaveHandler.SetTempData("c_scene", "c1_hall");
+        SaveHandler.ApplyChangesToDatabase();
+        DevicePreferences.SetString("__distinct_id", "player-7"); // the preferences now have a backup holding the identifier
+        var id = DeviceIdentifier.UniqueIdentifier;
+        var preferences = Path.Combine(PreferencesDirectory, PreferenceStore.FileName);
+        File.WriteAllText(preferences, File.ReadAllText(preferences).Replace(id, id[..^1] + (id[^1] == 'a' ? 'b' : 'a'), StringComparison.Ordinal));
+
+        Restart();
+        SaveHandler.Initialize();
+        SaveHandler.LoadTempData(0);
+
+        Assert.Equal(0, SaveHandler.GetSystemData("player_c_stage", -1));
+        Assert.Equal("c1_hall", SaveHandler.GetTempData("c_scene", ""));
+        Assert.Equal(id, DeviceIdentifier.UniqueIdentifier);
+        Assert.Empty(Directory.GetFiles(DataDirectory, "*.damaged-*"));
+        Assert.Empty(PlayerNotice.Raised);
+        Assert.Empty(LogCapture.Errors);
+        Assert.Contains(LogCapture.Entries, e => e.Message.Contains("an earlier one does, and it is put back", StringComparison.Ordinal));
+        Assert.DoesNotContain(LogCapture.Entries, e => e.Message.Contains(id, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Saves_of_an_older_install_whose_preferences_were_in_the_users_configuration_folder_still_open()
+    {
+        var previousConfig = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(TempFolder, "config"));
+            DevicePreferences.PreferencesDirectory = StorageLocation.DefaultPreferencesDirectory(); // where they were kept
+            SaveHandler.Initialize();
+            SaveHandler.SetSystemData("player_c_stage", 1);
+            SaveHandler.ApplyChangesToDatabase();
+            var id = DeviceIdentifier.UniqueIdentifier;
+
+            Restart();
+            var own = StorageLocation.PreferencesDirectoryOf(DataDirectory);
+            DevicePreferences.PreferencesDirectory = own; // where they are kept now: a new identifier is made there
+            SaveHandler.Initialize();
+
+            Assert.Equal(1, SaveHandler.GetSystemData("player_c_stage", -1));
+            Assert.Equal(id, new PreferenceStore(own).GetString(DeviceIdentifier.PreferenceKey));
+            Assert.Empty(Directory.GetFiles(DataDirectory, "*.damaged-*"));
+            Assert.Empty(LogCapture.Errors);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", previousConfig);
+        }
+    }
+
+    [Fact]
     public void Encrypted_texts_open_only_unchanged_and_with_their_pass_phrase()
     {
         var first = SaveHandler.EncryptString("the key is under the mat", "phrase");

@@ -1,7 +1,6 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
-using Lantern.Game.Tests.Core.MainScene;
 
 namespace Lantern.Game.Tests.Core.SceneChange;
 

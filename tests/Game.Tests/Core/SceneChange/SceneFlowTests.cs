@@ -5,7 +5,6 @@ using Lantern.Game.Core;
 using Lantern.Game.Frontend;
 using Lantern.Game.Player;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core.MainScene;
 using R3;
 
 namespace Lantern.Game.Tests.Core.SceneChange;

@@ -1,7 +1,7 @@
 using Lantern.Game.Core;
 using AssetLoading = Lantern.Engine.Assets.Assets;
 
-namespace Lantern.Game.Tests.Core;
+namespace Lantern.Game.Tests.Core.Setting;
 
 /// <summary>What a scene record requests, preloads and instantiates.</summary>
 public sealed class SceneRecordTests : BootTestBase

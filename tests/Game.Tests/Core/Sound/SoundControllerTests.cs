@@ -146,6 +146,22 @@ public sealed class SoundControllerTests : SoundTestBase
     }
 
     [Fact]
+    public void Overlapping_music_changes_each_run_their_own_fades_and_the_clip_set_last_stays()
+    {
+        // The first change swaps at 1 s; a quicker second one, asked at 0.3 s, swaps at 0.5 s, before it.
+        Player.PlayBackgroundMusic(BGMKey.背景音乐_客厅, 1, 0.8f, true);
+        Seconds(0.3);
+        Player.PlayBackgroundMusic(BGMKey.背景音乐_下水道, 0.2f, 0.5f, true);
+        Seconds(0.3);
+        Assert.Equal(("bgm_sewer", true), (Music.Clip, Music.Playing));
+
+        Seconds(0.5);
+        Assert.Equal(("bgm_living_room", true), (Music.Clip, Music.Playing));
+        Seconds(1.5);
+        Assert.Equal(("bgm_living_room", 0.8f), (Music.Clip, MathF.Round(Music.Volume, 3)));
+    }
+
+    [Fact]
     public void With_music_off_a_change_only_sets_the_clip_which_plays_from_the_start_when_music_is_on()
     {
         Player.PlayBG = false;

@@ -3,7 +3,6 @@ using Lantern.Engine.Core;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Frontend;
-using Lantern.Game.Tests.Core;
 
 namespace Lantern.Game.Tests.Frontend.Title;
 

@@ -13,8 +13,8 @@ public sealed class SceneAndMediaWidgetTests : FrontendTestBase
     [Fact]
     public void The_loader_stretches_its_bar_with_the_load_and_the_scene_loads()
     {
-        var loads = new List<int>();
-        Host.Runtime.Scenes.Register(1, SceneDefinition.FromBuilder("Next", _ => loads.Add(1)));
+        var load = new SteppedLoad();
+        Host.Runtime.Scenes.Register(1, new SceneDefinition("Next", () => load));
         loadSceneManager.sceneID = 1;
         var bar = Sleeping("Bar", NewCanvas(), 0, 0, 0, 40);
         var loader = bar.GameObject.AddComponent<loadSceneManager>();
@@ -23,9 +23,31 @@ public sealed class SceneAndMediaWidgetTests : FrontendTestBase
         loader.y = 40;
         bar.GameObject.SetActive(true);
 
+        // The bar shows the load's share of 90 % of the width, then all of it once only the showing is left.
+        Host.StepFrames(2);
+        Assert.Equal(new Vector2(0, 40), bar.SizeDelta);
+        load.Progress = 0.5f;
+        Host.StepFrames(2);
+        Assert.Equal(new Vector2(960 * 0.5f * 0.9f, 40), bar.SizeDelta);
+        load.IsDone = true;
         Host.StepUntil(() => Host.Runtime.Scenes.ActiveScene.Name == "Next");
-        Assert.Equal([1], loads);
+
+        Assert.Equal(1, load.Populated);
         Assert.True(loader.Progress!.IsDone);
+    }
+
+    /// <summary>A scene load whose progress the test sets.</summary>
+    sealed class SteppedLoad : ISceneLoad
+    {
+        public float Progress { get; set; }
+
+        public bool IsDone { get; set; }
+
+        public Exception? Error => null;
+
+        public int Populated { get; private set; }
+
+        public void Populate(Scene scene) => Populated++;
     }
 
     [Fact]

@@ -11,12 +11,12 @@ namespace Lantern.Game.Tests.Scripting.Activation;
 /// <summary>The activation and object actions of the fixture hall "Activation".</summary>
 public sealed class ActivationActionTests : ScriptingTestBase
 {
-    /// <summary>The action's object, its target, the delay in ms; the target's state during the wait, and the frames the action takes.</summary>
+    /// <summary>The action's object, its target, the delay in ms; the target's state while switched, and the frames the action takes.</summary>
     public static TheoryData<string, string, int, bool, int> TemporarySwitches => new()
     {
-        { "ActBlink", "Ghost", 0, false, 1 },
+        { "ActBlink", "Ghost", 0, true, 1 },
         { "ActBlink", "Ghost", 500, true, 32 },
-        { "ActHide", "Lamp", 0, true, 1 },
+        { "ActHide", "Lamp", 0, false, 1 },
         { "ActHide", "Lamp", 500, false, 32 },
     };
 
@@ -35,9 +35,13 @@ public sealed class ActivationActionTests : ScriptingTestBase
         };
         var seen = new List<bool>();
         using var watch = Observe(() => seen.Add(Child(hall, target).ActiveSelf));
+        var switches = Child(hall, target).AddComponent<SwitchWatch>().Seen;
+        switches.Clear();
 
         Assert.Equal(frames, RunAlone(action));
         Assert.Equal(before, Child(hall, target).ActiveSelf);
+        // Switched and back, even within one frame when there is no delay.
+        Assert.Equal(during ? ["on", "off"] : ["off", "on"], switches);
         if (delay > 0) Assert.Contains(during, seen);
         // The lamp's recorder is bypassed: its glow never followed, and nothing was saved.
         Assert.True(Child(hall, "LampGlow").ActiveSelf);
@@ -142,4 +146,14 @@ public sealed class ActivationActionTests : ScriptingTestBase
 
     /// <summary>Runs <paramref name="look"/> in every frame until disposed.</summary>
     static IDisposable Observe(Action look) => Observable.EveryUpdate().Subscribe(_ => look());
+
+    /// <summary>Notes every switch of its object, however short.</summary>
+    sealed class SwitchWatch : Component
+    {
+        public readonly List<string> Seen = [];
+
+        protected override void OnEnable() => Seen.Add("on");
+
+        protected override void OnDisable() => Seen.Add("off");
+    }
 }

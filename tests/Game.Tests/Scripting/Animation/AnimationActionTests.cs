@@ -89,14 +89,21 @@ public sealed class AnimationActionTests : ScriptingTestBase
         Assert.Equal(scale, tweened.LocalScale.X, 0.01f);
     }
 
-    [Fact]
-    public void The_tween_action_on_an_object_without_tweens_finishes_at_once()
+    /// <summary>A path tween is the path action's to play: on its own, its object counts as one without tweens.</summary>
+    [Theory]
+    [InlineData("Box")]
+    [InlineData("Pathed")]
+    public void The_tween_action_on_an_object_without_tweens_finishes_at_once(string target)
     {
         var workshop = Enter("Animation");
         var action = Part<PlayTweenAnimationAction>(workshop, "ActTweens");
-        action.Go = Child(workshop, "Box");
+        action.Go = Child(workshop, target);
+        action.PlayType = PlayTweenAnimationAction.Type.Restart;
+        var start = action.Go.Transform.Position;
 
         Assert.Equal(1, RunAlone(action));
+        Host.Step(1.5);
+        Assert.Equal(start, action.Go.Transform.Position);
     }
 
     [Fact]

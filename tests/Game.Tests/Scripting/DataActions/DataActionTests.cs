@@ -1,11 +1,10 @@
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Scripting.ManorActions;
 
 namespace Lantern.Game.Tests.Scripting.DataActions;
 
 /// <summary>The saved-data actions of "small_actions", run in the booted manor with both stages' slots holding progress.</summary>
-public sealed class DataActionTests : ManorActionTestBase
+public sealed class DataActionTests() : ManorTestBase(Manor.ActionsOverlay)
 {
     /// <summary>
     /// The stage played (stage 1 after a relaunch into it, as a returning player plays it); the action; the slots

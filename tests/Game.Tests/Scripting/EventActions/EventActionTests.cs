@@ -1,9 +1,10 @@
 using Lantern.Engine.Logging;
+using Lantern.Engine.Reactive;
+using Lantern.Game.Core;
 using Lantern.Engine.Services;
 using Lantern.Engine.Timing;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Core.MainScene;
-using Lantern.Game.Tests.Scripting.ManorActions;
+using R3;
 
 namespace Lantern.Game.Tests.Scripting.EventActions;
 
@@ -11,7 +12,7 @@ namespace Lantern.Game.Tests.Scripting.EventActions;
 /// The actions of "small_actions" that reach beyond the room: bound calls, panel requests, web pages and the time
 /// scale, run in the booted manor's hall.
 /// </summary>
-public sealed class EventActionTests : ManorActionTestBase
+public sealed class EventActionTests() : ManorTestBase(Manor.ActionsOverlay)
 {
     [Fact]
     public void Bound_calls_run_in_order_and_a_panel_request_opens_its_panel()
@@ -29,6 +30,29 @@ public sealed class EventActionTests : ManorActionTestBase
         RunAtOnce(On<OpenPanelMessageAction>(actions, "OpenSettings"));
 
         Assert.True(actions.Transform.Find("Canvas/SettingsPanel")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failing_bound_call_stops_the_others_and_fails_the_run_which_commits_nothing()
+    {
+        StartInHall();
+        var actions = Place("small_actions");
+        Frame();
+        var probe = On<ResetProbe>(actions, "Probe");
+        var node = On<NodeController>(actions, "RingThenFail");
+        var signals = new List<NodeController.NodeSignal.Type>();
+        using var _ = MessageBus.Default.Receive<NodeController.NodeSignal>().Where(static s => s.Id.ID == "nc_ring_then_fail").Subscribe(s => signals.Add(s.SignalType));
+
+        node.CheckCompletion();
+        Frame(10);
+
+        Assert.Equal(1, probe.Resets);
+        Assert.Equal([NodeController.NodeSignal.Type.Start, NodeController.NodeSignal.Type.Error], signals);
+        var failure = Assert.Single(LogCapture.Errors);
+        Assert.Contains("ActionTrace:", failure, StringComparison.Ordinal);
+        Assert.Contains("the probe refuses", failure, StringComparison.Ordinal);
+        Assert.Equal(7, SaveHandler.GetTempData("rung_before_failing", 0));
+        Assert.DoesNotContain("rung_before_failing", SaveHandler.GetTempDataJsonString(), StringComparison.Ordinal);
     }
 
     /// <summary>The rating page's address; the page opened (none: nothing opened); whether the refusal was logged.</summary>

@@ -1,6 +1,6 @@
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using static Lantern.Game.Tests.Scripting.Nodes.ProbeAction;
+using static Lantern.Game.Tests.Harness.ProbeAction;
 
 namespace Lantern.Game.Tests.Scripting.Nodes;
 
@@ -65,6 +65,28 @@ public sealed class NodeRunTests : NodeTestBase
     {
         Play(scenario);
         Assert.True(Normalise(expected) == Events.Text, $"{scenario}: got \"{Events.Text}\"");
+    }
+
+    [Fact]
+    public void A_node_that_reaches_a_cycle_of_links_names_it_and_refuses_to_run_and_its_line_stays_usable()
+    {
+        var a = Node("A", wake: false);
+        var b = Node("B", n => n.CompleteChildNodes.Add(a), wake: false);
+        a.ParallelActingNodes.Add(Beside(b));
+        a.GameObject.SetActive(true);
+        b.GameObject.SetActive(true);
+        var c = Node("C", n => n.CompleteChildNodes.Add(b));
+
+        a.CheckCompletion();
+        c.CheckCompletion();
+        Node("K").CheckCompletion();
+        NextFrames(3);
+
+        Assert.Contains(LogCapture.Errors, e => e.Contains("A: the node links form a cycle: A -> B -> A; the node will not run", StringComparison.Ordinal));
+        Assert.Contains(LogCapture.Errors, e => e.Contains("C: the node links form a cycle: B -> A -> B", StringComparison.Ordinal));
+        Assert.Contains(LogCapture.Errors, e => e.Contains("not running \"C\": its node links form a cycle", StringComparison.Ordinal));
+        var runs = string.Join(' ', Events.Text.Split(' ').Where(static t => t.StartsWith('>') || t.StartsWith('<') || t == "commit"));
+        Assert.Equal(">K@0 commit <K@0", runs);
     }
 
     void Play(string scenario)

@@ -2,14 +2,13 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Reactive;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Scripting.ManorActions;
 using R3;
 using Vurn;
 
 namespace Lantern.Game.Tests.Scripting.SceneActions;
 
 /// <summary>The scene and close-up actions of "scene_actions", run in the booted manor.</summary>
-public sealed class SceneActionTests : ManorActionTestBase
+public sealed class SceneActionTests() : ManorTestBase(Manor.ActionsOverlay)
 {
     const string CameFromKey = "sv_came_from";
 

@@ -130,13 +130,17 @@ public sealed class SceneStateTests : ScriptingTestBase
         var room = Enter("SceneState");
         var pendulum = Child(room, "Pendulum").Transform;
         var vane = Child(room, "Weathervane").Transform;
-        var widest = 0f;
-        for (var frame = 0; frame < 150; frame++)
+        var (lowest, highest) = (0f, 0f);
+        void Swing(int frames)
         {
-            Host.StepFrames();
-            widest = Math.Max(widest, Math.Abs(Signed(pendulum.LocalAngle)));
+            for (var frame = 0; frame < frames; frame++)
+            {
+                Host.StepFrames();
+                var angle = Signed(pendulum.LocalAngle);
+                (lowest, highest) = (Math.Min(lowest, angle), Math.Max(highest, angle));
+            }
         }
-        Assert.Equal(30f, widest, 0.01f);
+        Swing(150);
 
         // 2.5 s: half way through the vane's third swing.
         Part<RandomRotate>(room, "Weathervane").StopRotate();
@@ -145,6 +149,10 @@ public sealed class SceneStateTests : ScriptingTestBase
         Assert.NotEqual(atStop, vane.LocalAngle, 0.01f);
         Host.Step(0.4);
         Assert.Equal(0f, vane.LocalAngle);
+
+        // Forty more swings of the pendulum, each to +30 or to −30 at random: it reaches both, and never beyond.
+        Swing(2400);
+        Assert.Equal((-30f, 30f), (MathF.Round(lowest, 2), MathF.Round(highest, 2)));
 
         Part<RandomRotate>(room, "Pendulum").StopRotate();
         Relaunch();

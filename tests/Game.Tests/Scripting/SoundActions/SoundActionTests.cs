@@ -3,12 +3,11 @@ using Lantern.Engine.Core;
 using Lantern.Engine.Logging;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Scripting.ManorActions;
 
 namespace Lantern.Game.Tests.Scripting.SoundActions;
 
 /// <summary>The sound actions of "small_actions", run in the booted manor's hall (its music is "hall").</summary>
-public sealed class SoundActionTests : ManorActionTestBase
+public sealed class SoundActionTests() : ManorTestBase(Manor.ActionsOverlay)
 {
     /// <summary>
     /// The actions run one after the other; the seconds waited after them; the effects then playing ("clip volume",

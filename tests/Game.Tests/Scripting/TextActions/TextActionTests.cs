@@ -3,13 +3,12 @@ using Lantern.Engine.Reactive;
 using Lantern.Engine.UI;
 using Lantern.Game.Core;
 using Lantern.Game.Scripting;
-using Lantern.Game.Tests.Scripting.ManorActions;
 using R3;
 
 namespace Lantern.Game.Tests.Scripting.TextActions;
 
 /// <summary>The toast and text actions of "small_actions", run in the booted manor's hall.</summary>
-public sealed class TextActionTests : ManorActionTestBase
+public sealed class TextActionTests() : ManorTestBase(Manor.ActionsOverlay)
 {
     const string D0 = "fx.fi_drawer.done.0", D1 = "fx.fi_drawer.done.1", D2 = "fx.fi_drawer.done.2";
 

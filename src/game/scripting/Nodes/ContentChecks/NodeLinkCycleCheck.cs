@@ -20,31 +20,10 @@ public sealed class NodeLinkCycleCheck : IContentCheck
     {
         var nodes = roots.SelectMany(root => root.GetComponentsInChildren<NodeController>(includeInactive: true)).ToList();
         var finished = new HashSet<NodeController>();
-        var path = new List<NodeController>();
-        foreach (var node in nodes) Visit(context, asset, node, path, finished);
-    }
-
-    /// <summary>Depth first; a link back to a node on the current path closes a cycle.</summary>
-    static void Visit(ContentCheckContext context, object asset, NodeController node, List<NodeController> path, HashSet<NodeController> finished)
-    {
-        if (finished.Contains(node)) return;
-        var onPath = path.IndexOf(node);
-        if (onPath >= 0)
+        foreach (var node in nodes)
         {
-            var cycle = path.Skip(onPath).Append(node).Select(n => n.GameObject.Path);
-            context.Report(asset, path[onPath].GameObject.Path + " > NodeController", "the node links form a cycle: " + string.Join(" -> ", cycle));
-            return;
+            NodeLinkCycles.Visit(node, [], finished, cycle =>
+                context.Report(asset, cycle[0].GameObject.Path + " > NodeController", "the node links form a cycle: " + NodeLinkCycles.Describe(cycle)));
         }
-        path.Add(node);
-        foreach (var next in Links(node)) Visit(context, asset, next, path, finished);
-        path.RemoveAt(path.Count - 1);
-        finished.Add(node);
     }
-
-    static IEnumerable<NodeController> Links(NodeController node) =>
-        node.ParallelActingNodes.Select(p => p?.Controller)
-            .Concat(node.CompleteChildNodes)
-            .Concat(node.IncompleteChildNodes)
-            .OfType<NodeController>()
-            .Distinct();
 }

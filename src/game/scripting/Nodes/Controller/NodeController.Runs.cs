@@ -1,4 +1,5 @@
 using Lantern.Engine.Content;
+using Lantern.Engine.Logging;
 using Lantern.Game.Core;
 using R3;
 
@@ -15,8 +16,27 @@ public partial class NodeController
     [Bindable]
     public void CheckCompletion()
     {
+        if (!CheckLinks())
+        {
+            Log.Error($"not running \"{CommandTitle}\": its node links form a cycle");
+            return;
+        }
         var run = new SaveCommitAfterRun(GetObservable());
         CommandHandler.ExecuteCommand(run, ExecuteType, CommandTitle, ExecuteQueueIndex);
+    }
+
+    // Null until the links were searched; then whether they are free of cycles (searched once, at wake-up, after the
+    // set-ups, or at the first run of a node that never woke).
+    bool? _linksSound;
+
+    /// <summary>Searches the links once; a cycle is logged with its nodes. False when one is reachable.</summary>
+    bool CheckLinks()
+    {
+        if (_linksSound is { } sound) return sound;
+        var cycle = NodeLinkCycles.FindFrom(this);
+        if (cycle is not null) Log.Error($"{GameObject.Path}: the node links form a cycle: {NodeLinkCycles.Describe(cycle)}; the node will not run");
+        _linksSound = cycle is null;
+        return cycle is null;
     }
 
     /// <summary>The run of the branch the checks choose now, without the save commit.</summary>

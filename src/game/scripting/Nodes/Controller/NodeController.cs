@@ -7,6 +7,12 @@ using R3;
 
 namespace Lantern.Game.Scripting;
 
+// NodeController is one class in four files (src/game/scripting/Nodes/Controller/):
+//   NodeController.cs                the node's parts, wake-up, triggers and verdict
+//   NodeController.Runs.cs           running the chosen branch as a command
+//   NodeController.ParallelNode.cs   a node that runs beside this node's actions
+//   NodeController.NodeSignal.cs     the bus message of a run's start and end
+
 /// <summary>
 /// One scripted step of a scene. The node owns the checks (<see cref="INodeCompletionCheck"/>), actions
 /// (<see cref="NodeCompleteAction"/>) and set-ups (<see cref="INodeSetup"/>) that sit on its own object, in component
@@ -15,7 +21,9 @@ namespace Lantern.Game.Scripting;
 /// branch's run and hands it to <see cref="CommandHandler"/> under the node's title. A run that ends normally commits
 /// the pending save data. Around every run the node keeps <see cref="IsActing"/> and publishes
 /// <see cref="NodeSignal"/>s; the order of those hooks is documented on <see cref="NodeBranchRun"/>.</para>
-/// <para>The links must form no cycle; the node does not check it.</para>
+/// <para>The links must form no cycle: a node that reaches itself through them would run inside its own run for
+/// ever and hold its queue line. The content check refuses such content; a node that a cycle is reachable from
+/// names the cycle in the log when it wakes and refuses every run, so the queue stays usable.</para>
 /// </summary>
 public partial class NodeController : Component, IPointerClickHandler
 {
@@ -101,6 +109,7 @@ public partial class NodeController : Component, IPointerClickHandler
         foreach (var check in GameObject.GetComponents<INodeCompletionCheck>()) NodeCompletionChecks.Add(check.Check);
         foreach (var action in GameObject.GetComponents<NodeCompleteAction>()) CompleteActions.Add(action.GetObservable());
         foreach (var setup in GameObject.GetComponents<INodeSetup>()) setup.Setup(this);
+        CheckLinks();
 
         // Sampled once per frame: a run that starts and ends within one frame logs nothing.
         Observable.EveryValueChanged(this, static node => node.IsActing)

@@ -1,8 +1,0 @@
-using Lantern.Game.Core;
-
-namespace Lantern.Game.Player;
-
-/// <summary>One dialogue character, found by its <see cref="IdHolder.ID"/>. The dialogue's own work adds its fields.</summary>
-public class CharacterInfo : IdHolder
-{
-}

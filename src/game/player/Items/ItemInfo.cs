@@ -1,6 +1,0 @@
-namespace Lantern.Game.Player;
-
-/// <summary>One item of the item bar. The item bar's own work adds its fields.</summary>
-public class ItemInfo : ItemInfoBase
-{
-}

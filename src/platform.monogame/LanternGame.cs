@@ -134,6 +134,7 @@ public sealed class LanternGame : Game
     public static void PrepareEnvironment()
     {
         NativeEnvironment.SetDefault("SDL_TOUCH_MOUSE_EVENTS", "0");
+        NativeHeap.ReturnLargeBlocks();
         var noDisplay = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
                         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (OperatingSystem.IsLinux() && noDisplay) NativeEnvironment.SetDefault("SDL_VIDEODRIVER", "offscreen");

@@ -27,7 +27,7 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
 
     readonly GraphicsDeviceManager _graphics;
     readonly string _content;
-    readonly IEnumerator<Phase?> _script;
+    readonly IEnumerator<FramePhase?> _script;
     readonly BenchResult _result = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
     SpriteBatch _batch = null!;
@@ -40,20 +40,11 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
     DynamicSpriteFont _font = null!;
     string[] _lines = [];
     int _load = 1;
+    readonly Rectangle[] _spriteAt = new Rectangle[Sprites * 2];
     bool _waitForGpu = true;
     double _updateMs, _drawMs;
     long _gpuWaitAllocated;
-    Phase? _recording;
-
-    /// <summary>One measured stretch: frames uncapped (times) or paced to 60 a second (CPU).</summary>
-    sealed class Phase(int frames)
-    {
-        public readonly FrameSamples Times = new(frames);
-        public readonly int Frames = frames;
-        public long AllocatedAtStart;
-        public long GpuWaitAtStart;
-        public long Allocated;
-    }
+    FramePhase? _recording;
 
     public BareRoom(string content, int windowWidth, int windowHeight)
     {
@@ -93,18 +84,18 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
     Texture2D Load(string file) => Texture2D.FromFile(GraphicsDevice, Path.Combine(_content, file), DefaultColorProcessors.PremultiplyAlpha);
 
     /// <summary>The run: the typical room and the doubled load uncapped, then the typical room paced for its CPU.</summary>
-    IEnumerable<Phase?> Script()
+    IEnumerable<FramePhase?> Script()
     {
         for (var i = 0; i < GameBench.Warmup; i++) yield return null;
-        var typical = new Phase(GameBench.FramesPerPhase);
+        var typical = new FramePhase(GameBench.FramesPerPhase);
         yield return typical;
         _result.Set("frame_ms", typical.Times.Median);
         _result.Set("frame_p95", typical.Times.P95);
-        _result.Set("alloc", typical.Allocated / (double)typical.Frames);
+        _result.Set("alloc", typical.AllocatedPerFrame);
 
         _load = 2;
         for (var i = 0; i < GameBench.Warmup; i++) yield return null;
-        var doubled = new Phase(GameBench.FramesPerPhase);
+        var doubled = new FramePhase(GameBench.FramesPerPhase);
         yield return doubled;
         _result.Set("double_ms", doubled.Times.Median);
 
@@ -122,7 +113,16 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var start = Stopwatch.GetTimestamp();
-        // Nothing to update but the sprites' drift, which is worked out while drawing from the time.
+        // The sprites drift on small circles, each at its own pace.
+        var t = (float)_clock.Elapsed.TotalSeconds;
+        for (var i = 0; i < Sprites * _load; i++)
+        {
+            var k = i % Sprites;
+            var phase = t * (0.6f + 0.05f * k) + i;
+            var x = 160 + k % 8 * 200 + 40 * MathF.Cos(phase) + i / Sprites * 23;
+            var y = VirtualHeight - (180 + k / 8 * 170 + i / Sprites * 17) - 160 - 30 * MathF.Sin(phase);
+            _spriteAt[i] = new Rectangle((int)x, (int)y, 160, 160);
+        }
         _updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         base.Update(gameTime);
     }
@@ -130,7 +130,6 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var start = Stopwatch.GetTimestamp();
-        var t = (float)_clock.Elapsed.TotalSeconds;
         GraphicsDevice.SetRenderTarget(_frame);
         GraphicsDevice.Clear(Color.Black);
         var scale = _frame.Width / (float)VirtualWidth;
@@ -138,14 +137,7 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
         // The room art is 2160x1200; the frame shows its middle 1920x1080.
         _batch.Draw(_background, new Rectangle((VirtualWidth - _background.Width) / 2, (VirtualHeight - _background.Height) / 2, _background.Width, _background.Height),
             Color.White);
-        for (var i = 0; i < Sprites * _load; i++)
-        {
-            var k = i % Sprites;
-            var phase = t * (0.6f + 0.05f * k) + i;
-            var x = 160 + k % 8 * 200 + 40 * MathF.Cos(phase) + i / Sprites * 23;
-            var y = VirtualHeight - (180 + k / 8 * 170 + i / Sprites * 17) - 160 - 30 * MathF.Sin(phase);
-            _batch.Draw(_pictures[i % _pictures.Length], new Rectangle((int)x, (int)y, 160, 160), Color.White);
-        }
+        for (var i = 0; i < Sprites * _load; i++) _batch.Draw(_pictures[i % _pictures.Length], _spriteAt[i], Color.White);
         for (var i = 0; i < Images * _load; i++)
         {
             var k = i % Images;
@@ -195,9 +187,7 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
     {
         if (_recording is { } phase)
         {
-            phase.Times.Add(frameMs);
-            if (phase.Times.Count < phase.Frames) return;
-            phase.Allocated = GC.GetAllocatedBytesForCurrentThread() - phase.AllocatedAtStart - (_gpuWaitAllocated - phase.GpuWaitAtStart);
+            if (!phase.Add(frameMs, _gpuWaitAllocated, 0)) return;
             _recording = null;
         }
         if (!_script.MoveNext())
@@ -208,8 +198,7 @@ internal sealed class BareRoom : Microsoft.Xna.Framework.Game
         if (_script.Current is { } next)
         {
             _recording = next;
-            next.GpuWaitAtStart = _gpuWaitAllocated;
-            next.AllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            next.Start(_gpuWaitAllocated, 0);
         }
     }
 }

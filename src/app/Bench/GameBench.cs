@@ -34,21 +34,6 @@ internal static class GameBench
     public static readonly TimeSpan CpuSeconds = TimeSpan.FromSeconds(2);
     public const string Room = "c1_porch";
 
-    /// <summary>Frames to record uncapped, waiting for the rasteriser each frame.</summary>
-    sealed class Phase(int frames)
-    {
-        public readonly FrameSamples Times = new(frames);
-        public readonly int Frames = frames;
-        public long AllocatedAtStart;
-        public long GpuWaitAtStart;
-        public long Allocated;
-        public int Composed;
-        public long AudioAtStart;
-        public long Audio;
-
-        public double AllocatedPerFrame => Allocated / (double)Frames;
-    }
-
     /// <summary>Runs the game's phases and prints the result line: 0 when it ran, 2 when it could not (with the reason).</summary>
     public static int Run(string contentFolder, int windowWidth, int windowHeight)
     {
@@ -70,7 +55,7 @@ internal static class GameBench
 
             var result = new BenchResult();
             TimeSpan? firstFrame = null, titleFrame = null;
-            Phase? recording = null;
+            FramePhase? recording = null;
             var composedSize = (Width: 0, Height: 0);
             var script = new Script(runtime, game, result);
             using var steps = script.Steps(() => titleFrame is not null).GetEnumerator();
@@ -81,11 +66,7 @@ internal static class GameBench
                 if (titleFrame is null && t.Composed && TitleShown()) titleFrame = DateTime.UtcNow - processStart;
                 if (recording is { } phase)
                 {
-                    phase.Times.Add(t.UpdateMs + t.DrawMs + t.PresentMs);
-                    if (t.Composed) phase.Composed++;
-                    if (phase.Times.Count < phase.Frames) return;
-                    phase.Allocated = GC.GetAllocatedBytesForCurrentThread() - phase.AllocatedAtStart - (g.GpuWaitAllocatedBytes - phase.GpuWaitAtStart);
-                    phase.Audio = g.AudioAllocatedBytes - phase.AudioAtStart;
+                    if (!phase.Add(t.UpdateMs + t.DrawMs + t.PresentMs, g.GpuWaitAllocatedBytes, g.AudioAllocatedBytes)) return;
                     recording = null;
                 }
                 if (!steps.MoveNext())
@@ -96,9 +77,7 @@ internal static class GameBench
                 if (steps.Current is { } next)
                 {
                     recording = next;
-                    next.GpuWaitAtStart = g.GpuWaitAllocatedBytes;
-                    next.AllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-                    next.AudioAtStart = g.AudioAllocatedBytes;
+                    next.Start(g.GpuWaitAllocatedBytes, g.AudioAllocatedBytes);
                 }
             };
 
@@ -140,7 +119,7 @@ internal static class GameBench
 
         public string? Failure { get; private set; }
 
-        public IEnumerable<Phase?> Steps(Func<bool> titleShown)
+        public IEnumerable<FramePhase?> Steps(Func<bool> titleShown)
         {
             foreach (var step in Until(titleShown, "the title screen")) yield return step;
             if (!ChapterOneHasTheRoom())
@@ -171,13 +150,13 @@ internal static class GameBench
 
             var root = MainSceneController.Instance!;
             var load = BenchRoom.Dress(root.CurrentScene!, root.UiCanvas!);
-            var bloom = new Phase(FramesPerPhase);
+            var bloom = new FramePhase(FramesPerPhase);
             foreach (var step in Frames(bloom)) yield return step;
             result.Set("bloom_ms", bloom.Times.Median);
             result.Set("bloom_p95", bloom.Times.P95);
 
             GloablVolumeController.Instance?.ChangeVolumeState(GloablVolumeController.VolumeType.场景曝光, false, needSave: false);
-            var plain = new Phase(FramesPerPhase);
+            var plain = new FramePhase(FramesPerPhase);
             foreach (var step in Frames(plain)) yield return step;
             result.Set("plain_ms", plain.Times.Median);
             result.Set("plain_p95", plain.Times.P95);
@@ -191,7 +170,7 @@ internal static class GameBench
             });
             // The fade-in (0.25 s) and the blur (0.3 s) run on real time here: let them end.
             foreach (var step in WaitSeconds(0.8)) yield return step;
-            var popUp = new Phase(FramesPerPhase);
+            var popUp = new FramePhase(FramesPerPhase);
             foreach (var step in Frames(popUp)) yield return step;
             result.Set("popup_ms", popUp.Times.Median);
             result.Set("popup_p95", popUp.Times.P95);
@@ -200,12 +179,12 @@ internal static class GameBench
 
             // The sweep: twice the typical load.
             var more = BenchRoom.Dress(root.CurrentScene!, root.UiCanvas!, copy: 1);
-            var doubled = new Phase(FramesPerPhase);
+            var doubled = new FramePhase(FramesPerPhase);
             foreach (var step in Frames(doubled)) yield return step;
             result.Set("double_ms", doubled.Times.Median);
-            Phase[] measured = [bloom, plain, popUp, doubled];
-            result.Set("alloc", measured.Max(p => p.AllocatedPerFrame - p.Audio / (double)p.Frames));
-            result.Set("alloc_audio", measured.Max(p => p.Audio / (double)p.Frames));
+            FramePhase[] measured = [bloom, plain, popUp, doubled];
+            result.Set("alloc", measured.Max(p => p.AllocatedPerFrame));
+            result.Set("alloc_audio", measured.Max(p => p.AudioPerFrame));
             foreach (var go in load.Concat(more)) EngineObject.Destroy(go);
 
             // Every other room of the chapter as it is, for memory per room and the heaviest room.
@@ -219,7 +198,7 @@ internal static class GameBench
                 foreach (var step in Wait(Warmup)) yield return step;
                 result.Set($"room.{scene.ID}.mib", ProcessMeter.ResidentMiB());
                 foreach (var step in Cpu($"room.{scene.ID}.cpu")) yield return step;
-                var frames = new Phase(FramesPerRoom);
+                var frames = new FramePhase(FramesPerRoom);
                 foreach (var step in Frames(frames)) yield return step;
                 result.Set($"room.{scene.ID}.ms", frames.Times.Median);
                 rooms.Add(scene.ID);
@@ -228,7 +207,7 @@ internal static class GameBench
         }
 
         /// <summary>The loop paced as a player's, for <see cref="CpuSeconds"/>: the cores the process kept busy.</summary>
-        IEnumerable<Phase?> Cpu(string key)
+        IEnumerable<FramePhase?> Cpu(string key)
         {
             Pace(uncapped: false);
             foreach (var step in Wait(Warmup / 4)) yield return step;
@@ -238,7 +217,7 @@ internal static class GameBench
         }
 
         /// <summary>The loop uncapped and waiting for the rasteriser, warmed up, then the phase's frames recorded.</summary>
-        IEnumerable<Phase?> Frames(Phase phase)
+        IEnumerable<FramePhase?> Frames(FramePhase phase)
         {
             Pace(uncapped: true);
             foreach (var step in Wait(Warmup)) yield return step;
@@ -251,7 +230,7 @@ internal static class GameBench
             game.WaitForGpu = uncapped;
         }
 
-        IEnumerable<Phase?> Until(Func<bool> condition, string what)
+        IEnumerable<FramePhase?> Until(Func<bool> condition, string what)
         {
             _waiting.Restart();
             while (Failure is null && !condition())
@@ -261,7 +240,7 @@ internal static class GameBench
             }
         }
 
-        IEnumerable<Phase?> Tap(Vector2 at)
+        IEnumerable<FramePhase?> Tap(Vector2 at)
         {
             runtime.Input.QueuePointer(new PointerEvent(0, PointerPhase.Down, at));
             yield return null;
@@ -269,14 +248,14 @@ internal static class GameBench
             yield return null;
         }
 
-        static IEnumerable<Phase?> WaitSeconds(double seconds)
+        static IEnumerable<FramePhase?> WaitSeconds(double seconds)
         {
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed.TotalSeconds < seconds) yield return null;
         }
     }
 
-    static IEnumerable<Phase?> Wait(int frames)
+    static IEnumerable<FramePhase?> Wait(int frames)
     {
         for (var i = 0; i < frames; i++) yield return null;
     }

@@ -79,6 +79,49 @@ internal sealed class FrameSamples(int capacity)
 }
 
 /// <summary>
+/// A stretch of frames recorded uncapped, each waiting for the rasteriser: their times, and the managed bytes the
+/// loop thread allocated meanwhile, less those of the waits themselves and of the sound card's feeding (both
+/// counted by the program and handed in at the start and the end).
+/// </summary>
+internal sealed class FramePhase(int frames)
+{
+    long _allocatedAtStart, _gpuWaitAtStart, _audioAtStart;
+
+    public FrameSamples Times { get; } = new(frames);
+
+    public int Frames { get; } = frames;
+
+    /// <summary>The frames' own allocations (the waits and the sound apart).</summary>
+    public long Allocated { get; private set; }
+
+    /// <summary>What feeding the sound card allocated over the phase.</summary>
+    public long Audio { get; private set; }
+
+    public double AllocatedPerFrame => Allocated / (double)Frames;
+
+    public double AudioPerFrame => Audio / (double)Frames;
+
+    public bool Done => Times.Count >= Frames;
+
+    public void Start(long gpuWaitAllocated, long audioAllocated)
+    {
+        _gpuWaitAtStart = gpuWaitAllocated;
+        _audioAtStart = audioAllocated;
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Adds a frame's time; true when the phase has all its frames, and then its allocations are worked out.</summary>
+    public bool Add(double frameMs, long gpuWaitAllocated, long audioAllocated)
+    {
+        Times.Add(frameMs);
+        if (!Done) return false;
+        Audio = audioAllocated - _audioAtStart;
+        Allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart - (gpuWaitAllocated - _gpuWaitAtStart) - Audio;
+        return true;
+    }
+}
+
+/// <summary>
 /// The figures one bench child hands back to the bench: one line on standard output, "bench-result" and then
 /// key=value pairs (invariant numbers; keys without spaces).
 /// </summary>

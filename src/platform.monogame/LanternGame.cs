@@ -347,10 +347,10 @@ public sealed class LanternGame : Game
     }
 
     /// <summary>
-    /// Shows the composed frame letterboxed in the window, with the custom cursor on top; with a region (the
-    /// frame's pixels, the frame being the window's size) only that part is copied.
+    /// Shows the composed frame letterboxed in the window, with the custom cursor on top; with regions (the
+    /// frame's pixels, the frame being the window's size) only those parts are copied.
     /// </summary>
-    void Present(Rectangle? region = null)
+    void Present(Regions? regions = null)
     {
         var frame = _compositor!.Frame;
         GraphicsDevice.SetRenderTarget(null);
@@ -362,15 +362,24 @@ public sealed class LanternGame : Game
         if (barsShow) GraphicsDevice.Clear(Color.Black);
         if (frame is null || _batch is null) return;
         var samePixels = frame.Width == (int)box.Width && frame.Height == (int)box.Height;
-        var state = RasterizerState.CullNone;
-        if (region is { } part && samePixels && !barsShow)
+        var sampler = samePixels ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        var whole = new Rectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        if (regions is not null && samePixels && !barsShow)
         {
-            GraphicsDevice.ScissorRectangle = part;
-            state = ScissorOn;
+            for (var i = 0; i < regions.Count; i++)
+            {
+                GraphicsDevice.ScissorRectangle = regions[i];
+                _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, ScissorOn);
+                _batch.Draw(frame, whole, Color.White);
+                _batch.End();
+            }
         }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, samePixels ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, state);
-        _batch.Draw(frame, new Rectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height), Color.White);
-        _batch.End();
+        else
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, RasterizerState.CullNone);
+            _batch.Draw(frame, whole, Color.White);
+            _batch.End();
+        }
         if (Cursor.Sprite is { } sprite && Runtime.CurrentOrNull is { } runtime)
         {
             var texture = _compositor.Textures.Get(sprite.Texture);

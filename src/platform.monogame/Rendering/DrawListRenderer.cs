@@ -61,6 +61,24 @@ internal sealed class DrawListRenderer : IDisposable
     {
         if (list.IsEmpty || list.IndexCount == 0 || region is { IsEmpty: true }) return;
         Upload(list);
+        Replay(list, width, height, region);
+    }
+
+    /// <summary>Draws a list inside each of the regions (null: the whole target), sending its vertices once.</summary>
+    public void Draw(DrawList list, int width, int height, Regions? regions)
+    {
+        if (regions is null)
+        {
+            Draw(list, width, height, (Rectangle?)null);
+            return;
+        }
+        if (list.IsEmpty || list.IndexCount == 0 || regions.IsEmpty) return;
+        Upload(list);
+        for (var i = 0; i < regions.Count; i++) Replay(list, width, height, regions[i]);
+    }
+
+    void Replay(DrawList list, int width, int height, Rectangle? region)
+    {
         var projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _effect.Projection = projection;
         _effect.View = Matrix.Identity;

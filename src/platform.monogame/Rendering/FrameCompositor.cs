@@ -113,30 +113,32 @@ internal sealed class FrameCompositor : IDisposable
         var kept = !force && !texturesChanged && clear == _keptClear;
         var frameKept = kept && _frameValid && look == _frameLook;
         var sceneKept = kept && _sceneValid && look == _sceneLook;
-        var gameChanges = _game.ChangesFrom(_lastGame);
-        var sharpChanges = _sharp.ChangesFrom(_lastSharp);
+        var gameAll = _game.ChangesFrom(_lastGame, _gameChanges);
+        var sharpAll = _sharp.ChangesFrom(_lastSharp, _sharpChanges);
         Changed = null;
         if (look.IsNeutral)
         {
-            var region = frameKept ? gameChanges.Union(sharpChanges).InTarget(scale, frameWidth, frameHeight) : null;
-            Changed = region;
+            var regions = frameKept && !gameAll && !sharpAll
+                ? InTarget(_frameRegions, scale, frameWidth, frameHeight, 0f, 1, _gameChanges, _sharpChanges)
+                : null;
+            Changed = regions;
             _device.SetRenderTarget(_frame);
-            ClearRegion(region, clear);
-            _renderer.Draw(_game, width, height, region);
-            _renderer.Draw(_sharp, width, height, region);
+            ClearRegions(regions, clear);
+            _renderer.Draw(_game, width, height, regions);
+            _renderer.Draw(_sharp, width, height, regions);
             _sceneValid = false;
         }
         else if (!look.NeedsSceneCopy)
         {
-            ComposeOver(look, pixelLook, clear, frameKept, sceneKept, gameChanges, sharpChanges, width, height, scale);
+            ComposeOver(look, pixelLook, clear, frameKept && !gameAll && !sharpAll, sceneKept && !gameAll, width, height, scale);
         }
         else
         {
             // The blurred picture is worked out again only when the game layer or the look changed; while they
             // stay, only what changed over it (a panel above the blur) is drawn again.
             var scene = PostProcessor.TakesHalfSizeScene(pixelLook) ? _halfScene! : _scene!;
-            Rectangle? region = null;
-            if (!sceneKept || _sceneTarget != scene || !gameChanges.IsNone)
+            Regions? regions = null;
+            if (!sceneKept || _sceneTarget != scene || gameAll || !_gameChanges.IsEmpty)
             {
                 _device.SetRenderTarget(scene);
                 _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
@@ -145,15 +147,15 @@ internal sealed class FrameCompositor : IDisposable
                 SceneHolds(scene, look);
                 ProcessedFrames++;
             }
-            else if (frameKept)
+            else if (frameKept && !sharpAll)
             {
-                region = sharpChanges.InTarget(scale, frameWidth, frameHeight);
+                regions = InTarget(_frameRegions, scale, frameWidth, frameHeight, 0f, 1, _sharpChanges);
             }
             _device.SetRenderTarget(_frame);
-            Changed = region;
-            ClearRegion(region, Color.Black);
-            _post.Composite(scene, frameWidth, frameHeight, pixelLook, region);
-            _renderer.Draw(_sharp, width, height, region);
+            Changed = regions;
+            ClearRegions(regions, Color.Black);
+            _post.Composite(scene, frameWidth, frameHeight, pixelLook, regions);
+            _renderer.Draw(_sharp, width, height, regions);
         }
         (_game, _lastGame) = (_lastGame, _game);
         (_sharp, _lastSharp) = (_lastSharp, _sharp);
@@ -168,19 +170,19 @@ internal sealed class FrameCompositor : IDisposable
 
     /// <summary>
     /// A look that only adds over the game layer (bloom, darkening, the vignette). Where little changed, the game
-    /// layer kept in the scene target is drawn again in the changed part, the bloom is worked out from it (its
-    /// passes are small), and the frame is drawn again only where the change reaches through the bloom. Where much
-    /// changed, the game layer is drawn straight into the frame and the bloom worked out from there: a whole frame
-    /// costs least that way.
+    /// layer kept in the scene target is drawn again in the changed parts, the bloom is worked out from it there
+    /// (its passes are small), and the frame is drawn again only where the change reaches through the bloom. Where
+    /// much changed, the game layer is drawn straight into the frame and the bloom worked out from there: a whole
+    /// frame costs least that way.
     /// </summary>
-    void ComposeOver(in PostProcessLook look, in PostProcessLook pixelLook, Color clear, bool frameKept, bool sceneKept, Damage gameChanges,
-        Damage sharpChanges, int width, int height, float scale)
+    void ComposeOver(in PostProcessLook look, in PostProcessLook pixelLook, Color clear, bool frameKept, bool sceneKept, int width, int height,
+        float scale)
     {
         var frameWidth = _frame!.Width;
         var frameHeight = _frame.Height;
-        var reach = look.HasBloom ? PostProcessor.BloomReach / scale : 0f;
-        var frameRegion = frameKept ? gameChanges.Grow(reach).Union(sharpChanges).InTarget(scale, frameWidth, frameHeight, grid: 16) : null;
-        if (frameRegion is not { } region || region.Width * region.Height * 2 > frameWidth * frameHeight)
+        var reach = look.HasBloom ? PostProcessor.BloomReach : 0f;
+        var frameRegions = frameKept ? InTarget(_frameRegions, scale, frameWidth, frameHeight, reach, 16, _gameChanges, null, _sharpChanges) : null;
+        if (frameRegions is null || frameRegions.Area * 2 > frameWidth * frameHeight)
         {
             _sceneValid = false;
             _device.SetRenderTarget(_frame);
@@ -194,22 +196,64 @@ internal sealed class FrameCompositor : IDisposable
             return;
         }
         // The scene target holds the game layer as it was, unless a frame drawn whole came between.
-        var sceneRegion = sceneKept && _sceneTarget == _scene ? gameChanges.InTarget(scale, frameWidth, frameHeight) : null;
-        if (sceneRegion is not { IsEmpty: true })
+        var held = sceneKept && _sceneTarget == _scene;
+        var sceneRegions = held ? InTarget(_sceneRegions, scale, frameWidth, frameHeight, 0f, 1, _gameChanges) : null;
+        if (sceneRegions is not { IsEmpty: true })
         {
             _device.SetRenderTarget(_scene);
-            ClearRegion(sceneRegion, clear);
-            _renderer.Draw(_game, width, height, sceneRegion);
-            var glowRegion = sceneRegion is null ? null : gameChanges.Grow(reach).InTarget(scale, frameWidth, frameHeight, grid: 16);
-            _post.Process(_scene!, frameWidth, frameHeight, pixelLook, glowRegion);
+            ClearRegions(sceneRegions, clear);
+            _renderer.Draw(_game, width, height, sceneRegions);
+            var glow = sceneRegions is null ? null : InTarget(_glowRegions, scale, frameWidth, frameHeight, reach, 16, _gameChanges);
+            _post.Process(_scene!, frameWidth, frameHeight, pixelLook, glow);
             ProcessedFrames++;
         }
         SceneHolds(_scene!, look);
-        Changed = region;
+        Changed = frameRegions;
         _device.SetRenderTarget(_frame);
-        _post.Copy(_scene!, region);
-        _post.ApplyOver(frameWidth, frameHeight, pixelLook, region);
-        _renderer.Draw(_sharp, width, height, region);
+        _post.Copy(_scene!, frameRegions);
+        _post.ApplyOver(frameWidth, frameHeight, pixelLook, frameRegions);
+        _renderer.Draw(_sharp, width, height, frameRegions);
+    }
+
+    /// <summary>
+    /// Changes in the lists' pixels as regions of a target <paramref name="scale"/> times their size: rounded
+    /// outwards with a pixel to spare for filtering, the first set grown by <paramref name="grow"/> target pixels
+    /// (the bloom's reach), on a grid, clipped to the target, touching ones merged. Null when they cover the
+    /// whole target.
+    /// </summary>
+    static Regions? InTarget(Regions into, float scale, int width, int height, float grow, int grid, Regions grown, Regions? alsoGrown = null,
+        Regions? plain = null)
+    {
+        into.Clear();
+        Add(into, grown, scale, width, height, grow, grid);
+        if (alsoGrown is not null) Add(into, alsoGrown, scale, width, height, grow, grid);
+        if (plain is not null) Add(into, plain, scale, width, height, 0f, grid);
+        into.JoinUnlessSparse();
+        return into.Count == 1 && into[0] == new Rectangle(0, 0, width, height) ? null : into;
+    }
+
+    static void Add(Regions into, Regions changes, float scale, int width, int height, float grow, int grid)
+    {
+        for (var i = 0; i < changes.Count; i++)
+        {
+            var c = changes[i];
+            var left = (int)MathF.Floor(c.Left * scale - grow) - 1;
+            var top = (int)MathF.Floor(c.Top * scale - grow) - 1;
+            var right = (int)MathF.Ceiling(c.Right * scale + grow) + 1;
+            var bottom = (int)MathF.Ceiling(c.Bottom * scale + grow) + 1;
+            if (grid > 1)
+            {
+                left = (int)MathF.Floor(left / (float)grid) * grid;
+                top = (int)MathF.Floor(top / (float)grid) * grid;
+                right = (int)MathF.Ceiling(right / (float)grid) * grid;
+                bottom = (int)MathF.Ceiling(bottom / (float)grid) * grid;
+            }
+            left = Math.Max(0, left);
+            top = Math.Max(0, top);
+            right = Math.Min(width, right);
+            bottom = Math.Min(height, bottom);
+            if (right > left && bottom > top) into.Add(new Rectangle(left, top, right - left, bottom - top));
+        }
     }
 
     void SceneHolds(RenderTarget2D scene, in PostProcessLook look)
@@ -219,18 +263,28 @@ internal sealed class FrameCompositor : IDisposable
         _sceneLook = look;
     }
 
-    /// <summary>Clears the current target, or only a region of it (the clear itself would not stay inside one).</summary>
-    void ClearRegion(Rectangle? region, Color color)
+    /// <summary>Clears the current target, or only the regions of it (the clear itself would not stay inside them).</summary>
+    void ClearRegions(Regions? regions, Color color)
     {
-        if (region is { } r) _post.Fill(r, color);
-        else _device.Clear(ClearOptions.Target | ClearOptions.Stencil, color, 0, 0);
+        if (regions is null)
+        {
+            _device.Clear(ClearOptions.Target | ClearOptions.Stencil, color, 0, 0);
+            return;
+        }
+        for (var i = 0; i < regions.Count; i++) _post.Fill(regions[i], color);
     }
 
     /// <summary>
-    /// The part of the frame (its pixels) the last <see cref="Compose"/> drew again; null when it drew all of it,
-    /// empty when nothing visible changed and the frame was left as it was.
+    /// The parts of the frame (its pixels) the last <see cref="Compose"/> drew again; null when it drew all of it,
+    /// none when nothing visible changed and the frame was left as it was.
     /// </summary>
-    public Rectangle? Changed { get; private set; }
+    public Regions? Changed { get; private set; }
+
+    readonly Regions _gameChanges = new();
+    readonly Regions _sharpChanges = new();
+    readonly Regions _frameRegions = new();
+    readonly Regions _sceneRegions = new();
+    readonly Regions _glowRegions = new();
 
     /// <summary>Makes the next <see cref="Compose"/> draw even if nothing changed.</summary>
     public void Invalidate()

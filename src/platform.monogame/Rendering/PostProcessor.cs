@@ -74,13 +74,13 @@ internal sealed class PostProcessor : IDisposable
     /// (<paramref name="width"/> by <paramref name="height"/>), or at half of it when the look
     /// <see cref="TakesHalfSizeScene"/>.
     /// </summary>
-    /// <param name="region">
-    /// For a look with a bloom and no blur: the part of the frame (its pixels, on a grid of 16) over which the
+    /// <param name="regions">
+    /// For a look with a bloom and no blur: the parts of the frame (its pixels, on a grid of 16) over which the
     /// scene changed, grown by <see cref="BloomReach"/>; only the glow there is worked out again. Null for all of it.
     /// </param>
-    public void Process(RenderTarget2D scene, int width, int height, in PostProcessLook look, Rectangle? region = null)
+    public void Process(RenderTarget2D scene, int width, int height, in PostProcessLook look, Regions? regions = null)
     {
-        if (look.HasBlur) region = null;
+        if (look.HasBlur) regions = null;
         EnsureSize(width, height);
         var sceneLevel = scene.Width < width ? 1 : 0;
         LastPassCount = 0;
@@ -143,21 +143,33 @@ internal sealed class PostProcessor : IDisposable
             // the threshold, then halved twice more: the glow is drawn stretched from there. With a region, only
             // the glow's pixels over it are worked out again; the rest is still the glow of the last frame.
             var quarter = Bloom(2)!;
-            BeginLevel(quarter, region, 2);
-            TapDraws(scene, quarter, sceneLevel == 0 ? 1.5f : 0.5f, 1f);
-            _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp, DepthStencilState.None, Clip(LevelRegion(region, 2)));
             var t = look.BloomThreshold;
-            _batch.Draw(_white, new Rectangle(0, 0, quarter.Width, quarter.Height), new Color(t, t, t, 0f));
-            _batch.End();
+            PrepareLevel(quarter, regions, 2);
+            for (var i = 0; i < Parts(regions); i++)
+            {
+                UseLevelPart(regions, i, 2);
+                TapDraws(scene, quarter, sceneLevel == 0 ? 1.5f : 0.5f, 1f);
+                _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp, DepthStencilState.None, _device.RasterizerState);
+                _batch.Draw(_white, new Rectangle(0, 0, quarter.Width, quarter.Height), new Color(t, t, t, 0f));
+                _batch.End();
+            }
             LastPassCount++;
-            BeginLevel(Bloom(3)!, region, 3);
-            TapDraws(quarter, Bloom(3)!, 1f, 1f);
+            PrepareLevel(Bloom(3)!, regions, 3);
+            for (var i = 0; i < Parts(regions); i++)
+            {
+                UseLevelPart(regions, i, 3);
+                TapDraws(quarter, Bloom(3)!, 1f, 1f);
+            }
             LastPassCount++;
             // The last halving also scales the glow up (each tap's weight stays at most 1), so the stretched glow
             // is one full-screen draw instead of two.
             _bloomBaked = MathF.Min(BloomFactor(look), 4f);
-            BeginLevel(Bloom(4)!, region, 4);
-            TapDraws(Bloom(3)!, Bloom(4)!, 1f, _bloomBaked);
+            PrepareLevel(Bloom(4)!, regions, 4);
+            for (var i = 0; i < Parts(regions); i++)
+            {
+                UseLevelPart(regions, i, 4);
+                TapDraws(Bloom(3)!, Bloom(4)!, 1f, _bloomBaked);
+            }
             LastPassCount++;
             _bloomResult = Bloom(4);
         }
@@ -224,6 +236,27 @@ internal sealed class PostProcessor : IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _batch.Draw(_white, region, color);
         _batch.End();
+    }
+
+    /// <summary>Applies the look over the game layer inside each of the regions (null: the whole target).</summary>
+    public void ApplyOver(int width, int height, in PostProcessLook look, Regions? regions)
+    {
+        if (regions is null) ApplyOver(width, height, look, (Rectangle?)null);
+        else for (var i = 0; i < regions.Count; i++) ApplyOver(width, height, look, regions[i]);
+    }
+
+    /// <summary>Copies a picture inside each of the regions (null: the whole target).</summary>
+    public void Copy(Texture2D source, Regions? regions)
+    {
+        if (regions is null) Copy(source, (Rectangle?)null);
+        else for (var i = 0; i < regions.Count; i++) Copy(source, regions[i]);
+    }
+
+    /// <summary>Draws the processed game layer inside each of the regions (null: the whole target).</summary>
+    public void Composite(RenderTarget2D scene, int width, int height, in PostProcessLook look, Regions? regions)
+    {
+        if (regions is null) Composite(scene, width, height, look, (Rectangle?)null);
+        else for (var i = 0; i < regions.Count; i++) Composite(scene, width, height, look, regions[i]);
     }
 
     /// <summary>The rasteriser state for drawing the whole target, or only a region of it (the scissor set to it).</summary>
@@ -300,26 +333,31 @@ internal sealed class PostProcessor : IDisposable
         _device.RasterizerState = RasterizerState.CullNone;
     }
 
-    /// <summary>A level of the bloom made ready for its taps: all of it cleared, or only its part under the region.</summary>
-    void BeginLevel(RenderTarget2D target, Rectangle? region, int level)
+    /// <summary>A level of the bloom made ready for its taps: all of it cleared, or only its parts under the regions.</summary>
+    void PrepareLevel(RenderTarget2D target, Regions? regions, int level)
     {
-        var part = LevelRegion(region, level);
-        if (part is not { } r)
+        if (regions is null)
         {
             Begin(target);
-            UseTapState();
             return;
         }
         Begin(target, clear: false);
-        Fill(r, Color.Transparent);
+        for (var i = 0; i < regions.Count; i++) Fill(LevelRegion(regions[i], level), Color.Transparent);
+    }
+
+    /// <summary>How many parts a pass draws: one for the whole target, else one a region.</summary>
+    static int Parts(Regions? regions) => regions?.Count ?? 1;
+
+    /// <summary>The tap state, clipped to the level's part under the i-th region (or not clipped at all).</summary>
+    void UseLevelPart(Regions? regions, int i, int level)
+    {
         UseTapState();
-        _device.RasterizerState = Clip(r);
+        if (regions is not null) _device.RasterizerState = Clip(LevelRegion(regions[i], level));
     }
 
     /// <summary>A region of the frame in the pixels of a level 2^level times smaller (the region lies on a grid of 16).</summary>
-    static Rectangle? LevelRegion(Rectangle? region, int level)
+    static Rectangle LevelRegion(Rectangle r, int level)
     {
-        if (region is not { } r) return null;
         var left = r.Left >> level;
         var top = r.Top >> level;
         var right = (r.Right + (1 << level) - 1) >> level;

@@ -17,14 +17,21 @@ public sealed class PartialRedrawTests(OffscreenGame game)
     public static TheoryData<string, float> Cases => new()
     {
         { "no look", 1f }, { "bloom", 1f }, { "bloom", 0.667f }, { "panel over the blur", 1f }, { "panel over the blur", 0.5f },
+        { "two apart", 1f }, { "two apart under the bloom", 0.667f },
     };
 
     static void Build(string scene)
     {
         switch (scene)
         {
-            case "no look":
+            case "no look" or "two apart":
                 RenderTests.SpritesAndUi(null!);
+                break;
+            case "two apart under the bloom":
+                PostProcessingTests.Room(10f);
+                TestScene.Sprite(TestScene.Disc(), new Vector2(-700, -350), new Vector2(2, 2), Color.White).GameObject.Name = "Mover";
+                TestScene.Sprite(TestScene.Disc(), new Vector2(700, 350), new Vector2(2, 2), Color.White).GameObject.Name = "Other";
+                new GameObject("Exposure").AddComponent<PostProcessVolume>().Profile = VolumeProfile.SceneExposure();
                 break;
             case "bloom":
                 PostProcessingTests.Room(10f);
@@ -37,7 +44,10 @@ public sealed class PartialRedrawTests(OffscreenGame game)
         }
     }
 
-    /// <summary>Something small changes: a sprite moves (under the bloom), an image moves, or the panel over the blur changes colour.</summary>
+    /// <summary>
+    /// Something small changes: an image moves, a sprite moves (under the bloom), the panel over the blur changes
+    /// colour, or two things far apart move, each drawn again in a part of its own.
+    /// </summary>
     static void Change(string scene, int step)
     {
         switch (scene)
@@ -47,6 +57,14 @@ public sealed class PartialRedrawTests(OffscreenGame game)
                 break;
             case "bloom":
                 GameObject.Find("Mover")!.Transform.Position = new Vector3(300 + 11 * step, 100 + 5 * step, 0);
+                break;
+            case "two apart":
+                GameObject.Find("Simple")!.GetComponent<Image>()!.RectTransform.AnchoredPosition = new Vector2(760 + 7 * step, 800 - 3 * step);
+                GameObject.Find("On top")!.GetComponent<Image>()!.RectTransform.AnchoredPosition = new Vector2(60 + 5 * step, 60);
+                break;
+            case "two apart under the bloom":
+                GameObject.Find("Mover")!.Transform.Position = new Vector3(-700 + 9 * step, -350, 0);
+                GameObject.Find("Other")!.Transform.Position = new Vector3(700, 350 - 6 * step, 0);
                 break;
             default:
                 GameObject.Find("Panel/Panel")!.GetComponent<Image>()!.Color = new Color(1f, 1f - 0.15f * step, 1f);
@@ -75,6 +93,7 @@ public sealed class PartialRedrawTests(OffscreenGame game)
                 }
                 var changed = session.Game.Compositor.Changed;
                 Assert.True(changed is { IsEmpty: false }, $"{scene}: the last frame was drawn {(changed is null ? "whole" : "not at all")}, not in part");
+                if (scene.StartsWith("two apart", StringComparison.Ordinal)) Assert.Equal(2, changed!.Count);
                 var partial = session.Read();
                 session.Game.Compositor.Compose(session.Runtime, force: true);
                 return (partial, session.Read());

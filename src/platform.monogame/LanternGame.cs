@@ -288,11 +288,16 @@ public sealed class LanternGame : Game
         _swapNeeded = false;
         if (runtime is not null && _compositor is not null)
         {
-            _composedThisFrame = _compositor.Compose(runtime);
+            _composedThisFrame = _compositor.Compose(runtime, intoWindow: WindowShowsFramePixelForPixel() && !_presentNeeded && _pendingScreenshot is null &&
+                                                                  Cursor.Sprite is null);
             // A frame whose changes turned out invisible leaves the window showing what it shows; one that changed
             // a part of the frame is copied into the window only there, where the window keeps its pixels.
             var changed = _composedThisFrame ? _compositor.Changed : null;
-            if (_presentNeeded || _cursorMoved || changed is not { IsEmpty: true })
+            if (_compositor.DrewIntoWindow)
+            {
+                _swapNeeded = true;
+            }
+            else if (_presentNeeded || _cursorMoved || changed is not { IsEmpty: true })
             {
                 Present(_presentNeeded || Cursor.Sprite is not null || _backBuffer.Keeps != true ? null : changed);
                 _swapNeeded = true;
@@ -309,8 +314,9 @@ public sealed class LanternGame : Game
         if (_swapNeeded)
         {
             base.EndDraw();
-            // The cursor is drawn over the frame in the window only, so the window would not match the frame.
-            if (Cursor.Sprite is null) _backBuffer.CheckAfterSwap(GraphicsDevice, _compositor?.Frame, _letterbox);
+            // The cursor is drawn over the frame in the window only, and a frame drawn straight into the window is
+            // not in the kept frame: the window would not match the frame.
+            if (Cursor.Sprite is null && _compositor is { DrewIntoWindow: false }) _backBuffer.CheckAfterSwap(GraphicsDevice, _compositor.Frame, _letterbox);
         }
         if (WaitForGpu)
         {
@@ -327,9 +333,26 @@ public sealed class LanternGame : Game
         Finish();
     }
 
+    /// <summary>The frame is the window's size and fills it: it is shown pixel for pixel, with no bars.</summary>
+    bool WindowShowsFramePixelForPixel()
+    {
+        if (_compositor is null) return false;
+        var pp = GraphicsDevice.PresentationParameters;
+        var (width, height) = _compositor.FrameSizeFor(Screen.Width, Screen.Height);
+        var box = _letterbox;
+        return width == pp.BackBufferWidth && height == pp.BackBufferHeight && box.X == 0 && box.Y == 0 && (int)box.Width == width &&
+               (int)box.Height == height;
+    }
+
     /// <summary>Copies one pixel of the frame into a one-pixel target and reads it back, which waits for the drawing.</summary>
     void WaitForGpuIdle()
     {
+        if (_compositor is { DrewIntoWindow: true })
+        {
+            // Drawn straight into the window: read a pixel of the window back instead.
+            GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), _syncPixel, 0, 1);
+            return;
+        }
         if (_compositor?.Frame is not { } frame || _batch is null) return;
         _syncTarget ??= new RenderTarget2D(GraphicsDevice, 1, 1);
         GraphicsDevice.SetRenderTarget(_syncTarget);

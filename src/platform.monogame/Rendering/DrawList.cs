@@ -58,6 +58,19 @@ internal sealed class DrawList
 
     public bool IsEmpty => CommandCount == 0;
 
+    /// <summary>True when a shape clips what follows through the stencil (the target then needs a stencil buffer).</summary>
+    public bool UsesStencil
+    {
+        get
+        {
+            for (var i = 0; i < CommandCount; i++)
+            {
+                if (_commands[i].Op == DrawOp.StencilPush) return true;
+            }
+            return false;
+        }
+    }
+
     public void Clear()
     {
         VertexCount = IndexCount = 0;

@@ -65,6 +65,9 @@ internal sealed class FrameCompositor : IDisposable
 
     float _renderScale = 1f;
 
+    /// <summary>The size the frame is composed at for a virtual screen of that size.</summary>
+    public (int Width, int Height) FrameSizeFor(int width, int height) => TargetSize(width, height);
+
     (int Width, int Height) TargetSize(int width, int height) =>
         _renderScale >= 1f ? (width, height) : (Math.Max(1, (int)MathF.Round(width * _renderScale)), Math.Max(1, (int)MathF.Round(height * _renderScale)));
 
@@ -88,8 +91,14 @@ internal sealed class FrameCompositor : IDisposable
     }
 
     /// <summary>Composes the frame if anything visible changed (or when forced); true when it did.</summary>
-    public bool Compose(Runtime runtime, bool force = false)
+    /// <param name="intoWindow">
+    /// The window's back buffer is the frame's size and shows it pixel for pixel: a frame drawn whole without the
+    /// bloom (which reads the frame back) may then be drawn straight into the window, sparing the copy;
+    /// <see cref="DrewIntoWindow"/> tells when it was, and the kept frame is then out of date until drawn whole again.
+    /// </param>
+    public bool Compose(Runtime runtime, bool force = false, bool intoWindow = false)
     {
+        DrewIntoWindow = false;
         // The draw lists are made in virtual pixels and drawn into targets of the frame's size; the
         // post-processing, which works in target pixels, gets the frame's size and radii scaled to it.
         var width = Screen.Width;
@@ -121,8 +130,9 @@ internal sealed class FrameCompositor : IDisposable
             var regions = frameKept && !gameAll && !sharpAll
                 ? InTarget(_frameRegions, scale, frameWidth, frameHeight, 0f, 1, _gameChanges, _sharpChanges)
                 : null;
+            if (regions is not null && regions.Area * 2 > frameWidth * frameHeight) regions = null;
             Changed = regions;
-            _device.SetRenderTarget(_frame);
+            _device.SetRenderTarget(regions is null && IntoWindow(intoWindow) ? null : _frame);
             ClearRegions(regions, clear);
             _renderer.Draw(_game, width, height, regions);
             _renderer.Draw(_sharp, width, height, regions);
@@ -151,7 +161,7 @@ internal sealed class FrameCompositor : IDisposable
             {
                 regions = InTarget(_frameRegions, scale, frameWidth, frameHeight, 0f, 1, _sharpChanges);
             }
-            _device.SetRenderTarget(_frame);
+            _device.SetRenderTarget(regions is null && IntoWindow(intoWindow) ? null : _frame);
             Changed = regions;
             ClearRegions(regions, Color.Black);
             _post.Composite(scene, frameWidth, frameHeight, pixelLook, regions);
@@ -159,7 +169,7 @@ internal sealed class FrameCompositor : IDisposable
         }
         (_game, _lastGame) = (_lastGame, _game);
         (_sharp, _lastSharp) = (_lastSharp, _sharp);
-        _frameValid = true;
+        _frameValid = !DrewIntoWindow;
         _frameLook = look;
         _keptClear = clear;
         _device.SetRenderTarget(null);
@@ -255,6 +265,19 @@ internal sealed class FrameCompositor : IDisposable
             if (right > left && bottom > top) into.Add(new Rectangle(left, top, right - left, bottom - top));
         }
     }
+
+    /// <summary>
+    /// Whether the frame drawn whole goes straight into the window: allowed by the caller, and no shape clips
+    /// through the stencil (the window has no stencil buffer).
+    /// </summary>
+    bool IntoWindow(bool allowed)
+    {
+        DrewIntoWindow = allowed && !_game.UsesStencil && !_sharp.UsesStencil;
+        return DrewIntoWindow;
+    }
+
+    /// <summary>True when the last <see cref="Compose"/> drew the frame straight into the window, not into <see cref="Frame"/>.</summary>
+    public bool DrewIntoWindow { get; private set; }
 
     void SceneHolds(RenderTarget2D scene, in PostProcessLook look)
     {

@@ -127,12 +127,13 @@ internal sealed class FrameCompositor : IDisposable
         Changed = null;
         if (look.IsNeutral)
         {
-            var regions = frameKept && !gameAll && !sharpAll
-                ? InTarget(_frameRegions, scale, frameWidth, frameHeight, 0f, 1, _gameChanges, _sharpChanges)
-                : null;
-            if (regions is not null && regions.Area * 2 > frameWidth * frameHeight) regions = null;
+            var changes = gameAll || sharpAll ? null : InTarget(_frameRegions, scale, frameWidth, frameHeight, 0f, 1, _gameChanges, _sharpChanges);
+            // A change over more than half the frame draws it whole, and such a change goes on, as a rule, so it
+            // may go straight into the window; a small one after a frame drawn so redraws the kept frame whole.
+            var large = changes is null || changes.Area * 2 > frameWidth * frameHeight;
+            var regions = frameKept && !large ? changes : null;
             Changed = regions;
-            _device.SetRenderTarget(regions is null && IntoWindow(intoWindow) ? null : _frame);
+            _device.SetRenderTarget(large && IntoWindow(intoWindow) ? null : _frame);
             ClearRegions(regions, clear);
             _renderer.Draw(_game, width, height, regions);
             _renderer.Draw(_sharp, width, height, regions);
@@ -148,7 +149,8 @@ internal sealed class FrameCompositor : IDisposable
             // stay, only what changed over it (a panel above the blur) is drawn again.
             var scene = PostProcessor.TakesHalfSizeScene(pixelLook) ? _halfScene! : _scene!;
             Regions? regions = null;
-            if (!sceneKept || _sceneTarget != scene || gameAll || !_gameChanges.IsEmpty)
+            var sceneChanged = !sceneKept || _sceneTarget != scene || gameAll || !_gameChanges.IsEmpty;
+            if (sceneChanged)
             {
                 _device.SetRenderTarget(scene);
                 _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 0, 0);
@@ -161,7 +163,9 @@ internal sealed class FrameCompositor : IDisposable
             {
                 regions = InTarget(_frameRegions, scale, frameWidth, frameHeight, 0f, 1, _sharpChanges);
             }
-            _device.SetRenderTarget(regions is null && IntoWindow(intoWindow) ? null : _frame);
+            // The blur spreads any change of the game layer over the frame: drawn whole, it may go straight into
+            // the window; a frame drawn whole only because the kept one is out of date goes into the kept one.
+            _device.SetRenderTarget(sceneChanged && IntoWindow(intoWindow) ? null : _frame);
             Changed = regions;
             ClearRegions(regions, Color.Black);
             _post.Composite(scene, frameWidth, frameHeight, pixelLook, regions);

@@ -115,4 +115,39 @@ public sealed class PartialRedrawTests(OffscreenGame game)
             GpuThread.Run(() => game.Game.Compositor.RenderScale = 1f);
         }
     }
+
+    [Fact]
+    public void After_a_frame_drawn_straight_into_the_window_small_changes_are_drawn_in_part_again()
+    {
+        // No stencil clip in it: the window has no stencil buffer, so a frame with one never goes there.
+        var steps = game.Session(_ =>
+        {
+            TestScene.Camera(Color.Black);
+            var ui = TestScene.Canvas("UI");
+            TestScene.Image(ui, new Vector2(760, 800), new Vector2(200, 200), new Color(1f, 0.6f, 0.2f), TestScene.Disc(), "Simple");
+        }, session =>
+        {
+            session.Runtime.Clock.TimeScale = 0;
+            var compositor = session.Game.Compositor;
+            var mover = GameObject.Find("Simple")!.GetComponent<Image>()!;
+            var frame = 0L;
+            (bool IntoWindow, bool Whole) Next(Action change)
+            {
+                change();
+                session.Runtime.RunFrame(Engine.Timing.GameClock.TicksOfFrame(frame++, 60));
+                compositor.Compose(session.Runtime, intoWindow: true);
+                return (compositor.DrewIntoWindow, compositor.Changed is null);
+            }
+            return new[]
+            {
+                // Something new over the whole screen: drawn whole, into the window.
+                Next(() => TestScene.Image(TestScene.Canvas("Cover", 50), Vector2.Zero, new Vector2(1920, 1080), Color.White.WithAlpha(0.2f), name: "Cover")),
+                // Then a small move: the kept frame is out of date, so it is drawn whole into it ...
+                Next(() => mover.RectTransform.AnchoredPosition = new Vector2(770, 800)),
+                // ... and the next small move only in part.
+                Next(() => mover.RectTransform.AnchoredPosition = new Vector2(780, 800)),
+            };
+        });
+        Assert.Equal([(true, true), (false, true), (false, false)], steps);
+    }
 }

@@ -7,7 +7,7 @@ namespace Lantern.App;
 /// <param name="DataDirectory">Where saves live (--data-dir); the user's data folder by default.</param>
 /// <param name="Frames">Run this many frames, then exit (--frames N); null runs until the window closes.</param>
 /// <param name="Screenshot">Write the composed frame here once the last frame is drawn (--screenshot FILE).</param>
-/// <param name="Bench">Run the fixed benchmark and print its figures (--bench).</param>
+/// <param name="Bench">Run the bench: the game beside a bare MonoGame program, as ratios (--bench).</param>
 /// <param name="ContentDirectory">The content folder (--content DIR); by default the one shipped beside the game.</param>
 public sealed record AppOptions(string DataDirectory, int? Frames, string? Screenshot, bool Bench, string? ContentDirectory = null)
 {
@@ -17,7 +17,7 @@ public sealed record AppOptions(string DataDirectory, int? Frames, string? Scree
           --content DIR       the game's content folder (default: the one shipped with the game)
           --frames N          run N frames, then exit
           --screenshot FILE   write the composed frame as a PNG after the last frame
-          --bench             run a fixed set of frames and print update and draw times
+          --bench             run the game beside a bare MonoGame program and print how they compare
           --help              show this text
         Keys: F12 saves a screenshot into the data folder's Screenshots folder.
         """;

@@ -18,6 +18,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before any window or GL context is made: the software rasteriser reads its thread count when it starts.
+        RendererThreads.ApplyDefault();
+        if (Bench.Bench.TryRunChild(args, out var childExit)) return childExit;
         var options = AppOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -40,7 +43,7 @@ public static class Program
             return 2;
         }
         InstallDesktopServices();
-        return options.Bench ? Bench.Run(content) : Play(options, content);
+        return options.Bench ? Bench.Bench.Run(content) : Play(options, content);
     }
 
     /// <summary>What the desktop gives the engine's platform services: the browser for web pages.</summary>

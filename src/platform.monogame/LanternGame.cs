@@ -75,6 +75,9 @@ public sealed class LanternGame : Game
     bool _presentNeeded = true;
     bool _screenshotKey;
     bool _composedThisFrame;
+    bool _cursorMoved;
+    bool _swapNeeded;
+    readonly BackBufferCheck _backBuffer = new();
     string? _pendingScreenshot;
     double _updateMs, _drawMs, _presentMs;
     NVector2 _cursorAt;
@@ -82,6 +85,8 @@ public sealed class LanternGame : Game
     RenderTarget2D? _syncTarget;
 
     static LanternGame() => PrepareEnvironment();
+
+    static readonly RasterizerState ScissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     public LanternGame(WindowOptions? options = null)
     {
@@ -93,10 +98,14 @@ public sealed class LanternGame : Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = false,
+            // Everything is composed in the frame's own target; the window only gets it copied in, with no depth.
+            PreferredDepthStencilFormat = DepthFormat.None,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
         };
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
+        FrameRate = _options.FrameRate;
+        WaitForGpu = _options.WaitForGpu;
         Window.AllowUserResizing = true;
         Window.Title = _options.Title;
         Window.ClientSizeChanged += (_, _) => _presentNeeded = true;
@@ -125,10 +134,29 @@ public sealed class LanternGame : Game
     public static void PrepareEnvironment()
     {
         NativeEnvironment.SetDefault("SDL_TOUCH_MOUSE_EVENTS", "0");
+        NativeHeap.ReturnLargeBlocks();
         var noDisplay = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
                         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (OperatingSystem.IsLinux() && noDisplay) NativeEnvironment.SetDefault("SDL_VIDEODRIVER", "offscreen");
     }
+
+    /// <summary>Frames a second the loop is held to from now on; 0 runs as fast as it can (the bench switches it).</summary>
+    public int FrameRate { get; set; }
+
+    /// <summary>Whether each frame waits for the GPU before it is timed (see <see cref="WindowOptions.WaitForGpu"/>).</summary>
+    public bool WaitForGpu { get; set; }
+
+    /// <summary>
+    /// Managed bytes the loop thread allocated inside the waits for the GPU (MonoGame's read-back allocates a little),
+    /// so that a measurement of the frame's own allocations can leave them out.
+    /// </summary>
+    public long GpuWaitAllocatedBytes { get; private set; }
+
+    /// <summary>
+    /// Managed bytes the loop thread allocated keeping the sound card fed: a streamed clip's decoder (the music's)
+    /// allocates for each buffer it decodes, a quarter of a second of sound at a time.
+    /// </summary>
+    public long AudioAllocatedBytes { get; private set; }
 
     /// <summary>Raised after every frame (drawn or not) with its timings.</summary>
     public event Action<LanternGame, FrameTimes>? FrameFinished;
@@ -202,16 +230,18 @@ public sealed class LanternGame : Game
         }
 
         var start = Stopwatch.GetTimestamp();
+        var beforeAudio = GC.GetAllocatedBytesForCurrentThread();
         AudioDevice.Current.Update();
+        AudioAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - beforeAudio;
         runtime.RunFrame(elapsed.Ticks);
         _updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Frames++;
 
         if (runtime.QuitRequested) Exit();
         IsMouseVisible = Cursor.Visible;
-        var cursorMoved = Cursor.Sprite is not null && runtime.Input.PointerPosition != _cursorAt;
+        _cursorMoved = Cursor.Sprite is not null && runtime.Input.PointerPosition != _cursorAt;
         _cursorAt = runtime.Input.PointerPosition;
-        if (!_presentNeeded && !cursorMoved && _pendingScreenshot is null && _compositor is not null && !_compositor.IsStale(runtime))
+        if (!_presentNeeded && !_cursorMoved && _pendingScreenshot is null && _compositor is not null && !_compositor.IsStale(runtime))
         {
             SuppressDraw();
             Finish();
@@ -229,21 +259,23 @@ public sealed class LanternGame : Game
         _presentNeeded = true;
     }
 
-    /// <summary>Holds the loop to the frame rate: sleeps most of the wait, then yields for the last moment.</summary>
+    /// <summary>
+    /// Holds the loop to the frame rate by sleeping. The last half millisecond is not waited out: spinning through
+    /// it would keep a core busy in an idle room, and since each frame's turn is counted from the one before, a
+    /// frame that starts a moment early does not change the rate.
+    /// </summary>
     void WaitForFrameTurn()
     {
-        if (_options.FrameRate <= 0) return;
-        var period = Stopwatch.Frequency / _options.FrameRate;
+        if (FrameRate <= 0) return;
+        var period = Stopwatch.Frequency / FrameRate;
         var now = _clock.ElapsedTicks;
         if (_nextFrameDue - now > period * 2) _nextFrameDue = now; // the clock jumped: start over
         while (true)
         {
             now = _clock.ElapsedTicks;
-            var remaining = _nextFrameDue - now;
-            if (remaining <= 0) break;
-            var ms = remaining * 1000.0 / Stopwatch.Frequency;
-            if (ms > 1.5) Thread.Sleep((int)(ms - 1.0));
-            else Thread.Yield();
+            var ms = (_nextFrameDue - now) * 1000.0 / Stopwatch.Frequency;
+            if (ms < 0.5) break;
+            Thread.Sleep(Math.Max(1, (int)(ms - 0.5)));
         }
         // Catch up at most one frame late, never in a burst.
         _nextFrameDue = Math.Max(_nextFrameDue + period, now - period);
@@ -253,10 +285,23 @@ public sealed class LanternGame : Game
     {
         var runtime = Runtime.CurrentOrNull;
         var start = Stopwatch.GetTimestamp();
+        _swapNeeded = false;
         if (runtime is not null && _compositor is not null)
         {
-            _composedThisFrame = _compositor.Compose(runtime);
-            Present();
+            _composedThisFrame = _compositor.Compose(runtime, intoWindow: WindowShowsFramePixelForPixel() && !_presentNeeded && _pendingScreenshot is null &&
+                                                                  Cursor.Sprite is null);
+            // A frame whose changes turned out invisible leaves the window showing what it shows; one that changed
+            // a part of the frame is copied into the window only there, where the window keeps its pixels.
+            var changed = _composedThisFrame ? _compositor.Changed : null;
+            if (_compositor.DrewIntoWindow)
+            {
+                _swapNeeded = true;
+            }
+            else if (_presentNeeded || _cursorMoved || changed is not { IsEmpty: true })
+            {
+                Present(_presentNeeded || Cursor.Sprite is not null || _backBuffer.Keeps != true ? null : changed);
+                _swapNeeded = true;
+            }
             _presentNeeded = false;
         }
         _drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -266,8 +311,19 @@ public sealed class LanternGame : Game
     protected override void EndDraw()
     {
         var start = Stopwatch.GetTimestamp();
-        base.EndDraw();
-        if (_options.WaitForGpu) WaitForGpuIdle();
+        if (_swapNeeded)
+        {
+            base.EndDraw();
+            // The cursor is drawn over the frame in the window only, and a frame drawn straight into the window is
+            // not in the kept frame: the window would not match the frame.
+            if (Cursor.Sprite is null && _compositor is { DrewIntoWindow: false }) _backBuffer.CheckAfterSwap(GraphicsDevice, _compositor.Frame, _letterbox);
+        }
+        if (WaitForGpu)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            WaitForGpuIdle();
+            GpuWaitAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
         _presentMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (_pendingScreenshot is { } path)
         {
@@ -277,9 +333,26 @@ public sealed class LanternGame : Game
         Finish();
     }
 
+    /// <summary>The frame is the window's size and fills it: it is shown pixel for pixel, with no bars.</summary>
+    bool WindowShowsFramePixelForPixel()
+    {
+        if (_compositor is null) return false;
+        var pp = GraphicsDevice.PresentationParameters;
+        var (width, height) = _compositor.FrameSizeFor(Screen.Width, Screen.Height);
+        var box = _letterbox;
+        return width == pp.BackBufferWidth && height == pp.BackBufferHeight && box.X == 0 && box.Y == 0 && (int)box.Width == width &&
+               (int)box.Height == height;
+    }
+
     /// <summary>Copies one pixel of the frame into a one-pixel target and reads it back, which waits for the drawing.</summary>
     void WaitForGpuIdle()
     {
+        if (_compositor is { DrewIntoWindow: true })
+        {
+            // Drawn straight into the window: read a pixel of the window back instead.
+            GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), _syncPixel, 0, 1);
+            return;
+        }
         if (_compositor?.Frame is not { } frame || _batch is null) return;
         _syncTarget ??= new RenderTarget2D(GraphicsDevice, 1, 1);
         GraphicsDevice.SetRenderTarget(_syncTarget);
@@ -296,27 +369,50 @@ public sealed class LanternGame : Game
         _updateMs = _drawMs = _presentMs = 0;
     }
 
-    /// <summary>Shows the composed frame letterboxed in the window, with the custom cursor on top.</summary>
-    void Present()
+    /// <summary>
+    /// Shows the composed frame letterboxed in the window, with the custom cursor on top; with regions (the
+    /// frame's pixels, the frame being the window's size) only those parts are copied.
+    /// </summary>
+    void Present(Regions? regions = null)
     {
         var frame = _compositor!.Frame;
         GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        if (frame is null || _batch is null) return;
         var box = _letterbox;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _batch.Draw(frame, new Rectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height), Color.White);
-        _batch.End();
+        var pp = GraphicsDevice.PresentationParameters;
+        // The bars need clearing only where the frame leaves some; a frame of the window's own size is copied
+        // pixel for pixel.
+        var barsShow = frame is null || box.X > 0 || box.Y > 0 || box.Width < pp.BackBufferWidth || box.Height < pp.BackBufferHeight;
+        if (barsShow) GraphicsDevice.Clear(Color.Black);
+        if (frame is null || _batch is null) return;
+        var samePixels = frame.Width == (int)box.Width && frame.Height == (int)box.Height;
+        var sampler = samePixels ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        var whole = new Rectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        if (regions is not null && samePixels && !barsShow)
+        {
+            for (var i = 0; i < regions.Count; i++)
+            {
+                GraphicsDevice.ScissorRectangle = regions[i];
+                _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, ScissorOn);
+                _batch.Draw(frame, whole, Color.White);
+                _batch.End();
+            }
+        }
+        else
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, sampler, DepthStencilState.None, RasterizerState.CullNone);
+            _batch.Draw(frame, whole, Color.White);
+            _batch.End();
+        }
         if (Cursor.Sprite is { } sprite && Runtime.CurrentOrNull is { } runtime)
         {
             var texture = _compositor.Textures.Get(sprite.Texture);
             var at = box.ToWindow(runtime.Input.PointerPosition);
             var size = sprite.Size * box.Scale;
             var hotspot = Cursor.Hotspot * box.Scale;
-            var region = sprite.Region;
+            var source = sprite.Region;
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
             _batch.Draw(texture, new Rectangle((int)(at.X - hotspot.X), (int)(at.Y - hotspot.Y), (int)size.X, (int)size.Y),
-                new Rectangle((int)region.X, (int)region.Y, (int)region.Width, (int)region.Height), Color.White);
+                new Rectangle((int)source.X, (int)source.Y, (int)source.Width, (int)source.Height), Color.White);
             _batch.End();
         }
     }

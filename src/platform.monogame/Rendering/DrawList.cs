@@ -58,6 +58,19 @@ internal sealed class DrawList
 
     public bool IsEmpty => CommandCount == 0;
 
+    /// <summary>True when a shape clips what follows through the stencil (the target then needs a stencil buffer).</summary>
+    public bool UsesStencil
+    {
+        get
+        {
+            for (var i = 0; i < CommandCount; i++)
+            {
+                if (_commands[i].Op == DrawOp.StencilPush) return true;
+            }
+            return false;
+        }
+    }
+
     public void Clear()
     {
         VertexCount = IndexCount = 0;
@@ -134,19 +147,55 @@ internal sealed class DrawList
         _commands[CommandCount++] = command;
     }
 
-    /// <summary>True when both lists would draw exactly the same picture.</summary>
-    public bool SameAs(DrawList other)
+    /// <summary>
+    /// Where this list draws differently from an earlier one, into <paramref name="changes"/> (in the list's pixels,
+    /// rounded outwards): nothing when they are the same; the bounds of the triangles whose corners moved or changed
+    /// colour or texture coordinates, in both lists, when only vertices differ. True when the lists differ in their
+    /// runs, textures, clips or triangles: then everything may have changed.
+    /// </summary>
+    public bool ChangesFrom(DrawList earlier, Regions changes)
     {
-        if (other.CommandCount != CommandCount || other.VertexCount != VertexCount || other.IndexCount != IndexCount) return false;
+        changes.Clear();
+        if (earlier.CommandCount != CommandCount || earlier.VertexCount != VertexCount || earlier.IndexCount != IndexCount) return true;
         for (var i = 0; i < CommandCount; i++)
         {
             ref readonly var a = ref _commands[i];
-            ref readonly var b = ref other._commands[i];
+            ref readonly var b = ref earlier._commands[i];
             if (a.Op != b.Op || !ReferenceEquals(a.Texture, b.Texture) || a.IndexStart != b.IndexStart || a.IndexCount != b.IndexCount ||
                 a.Clip != b.Clip)
-                return false;
+                return true;
         }
-        return MemoryMarshal.AsBytes(_vertices.AsSpan(0, VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(other._vertices.AsSpan(0, VertexCount))) &&
-               _indices.AsSpan(0, IndexCount).SequenceEqual(other._indices.AsSpan(0, IndexCount));
+        if (!_indices.AsSpan(0, IndexCount).SequenceEqual(earlier._indices.AsSpan(0, IndexCount))) return true;
+        if (MemoryMarshal.AsBytes(_vertices.AsSpan(0, VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(earlier._vertices.AsSpan(0, VertexCount))))
+            return false;
+        var before = earlier._vertices;
+        for (var i = 0; i + 2 < IndexCount; i += 3)
+        {
+            int i0 = _indices[i], i1 = _indices[i + 1], i2 = _indices[i + 2];
+            if (Same(_vertices[i0], before[i0]) && Same(_vertices[i1], before[i1]) && Same(_vertices[i2], before[i2])) continue;
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            Extend(_vertices[i0], ref left, ref top, ref right, ref bottom);
+            Extend(_vertices[i1], ref left, ref top, ref right, ref bottom);
+            Extend(_vertices[i2], ref left, ref top, ref right, ref bottom);
+            Extend(before[i0], ref left, ref top, ref right, ref bottom);
+            Extend(before[i1], ref left, ref top, ref right, ref bottom);
+            Extend(before[i2], ref left, ref top, ref right, ref bottom);
+            var x0 = (int)MathF.Floor(left);
+            var y0 = (int)MathF.Floor(top);
+            changes.Add(new Rectangle(x0, y0, (int)MathF.Ceiling(right) - x0, (int)MathF.Ceiling(bottom) - y0));
+        }
+        return false;
     }
+
+    static void Extend(in VertexPositionColorTexture v, ref float left, ref float top, ref float right, ref float bottom)
+    {
+        left = MathF.Min(left, v.Position.X);
+        top = MathF.Min(top, v.Position.Y);
+        right = MathF.Max(right, v.Position.X);
+        bottom = MathF.Max(bottom, v.Position.Y);
+    }
+
+    static bool Same(in VertexPositionColorTexture a, in VertexPositionColorTexture b) =>
+        a.Position == b.Position && a.Color == b.Color && a.TextureCoordinate == b.TextureCoordinate;
+
 }

@@ -23,6 +23,7 @@ internal sealed class DrawListRenderer : IDisposable
     readonly DepthStencilState[] _decrement = new DepthStencilState[MaxStencilDepth + 1];
     readonly Rectangle[] _clips = new Rectangle[64];
     float _clipScale = 1f;
+    Rectangle? _region;
     DynamicVertexBuffer? _vertexBuffer;
     DynamicIndexBuffer? _indexBuffer;
 
@@ -53,12 +54,31 @@ internal sealed class DrawListRenderer : IDisposable
 
     /// <summary>
     /// Draws a list made for a target of the given size into the current render target, which may be smaller
-    /// (a half-size copy of the layer): the projection and the clip rectangles scale to it.
+    /// (a half-size copy of the layer): the projection and the clip rectangles scale to it. With a
+    /// <paramref name="region"/> (in the target's pixels) only the pixels inside it are drawn.
     /// </summary>
-    public void Draw(DrawList list, int width, int height)
+    public void Draw(DrawList list, int width, int height, Rectangle? region = null)
     {
-        if (list.IsEmpty || list.IndexCount == 0) return;
+        if (list.IsEmpty || list.IndexCount == 0 || region is { IsEmpty: true }) return;
         Upload(list);
+        Replay(list, width, height, region);
+    }
+
+    /// <summary>Draws a list inside each of the regions (null: the whole target), sending its vertices once.</summary>
+    public void Draw(DrawList list, int width, int height, Regions? regions)
+    {
+        if (regions is null)
+        {
+            Draw(list, width, height, (Rectangle?)null);
+            return;
+        }
+        if (list.IsEmpty || list.IndexCount == 0 || regions.IsEmpty) return;
+        Upload(list);
+        for (var i = 0; i < regions.Count; i++) Replay(list, width, height, regions[i]);
+    }
+
+    void Replay(DrawList list, int width, int height, Rectangle? region)
+    {
         var projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _effect.Projection = projection;
         _effect.View = Matrix.Identity;
@@ -67,13 +87,14 @@ internal sealed class DrawListRenderer : IDisposable
         _maskEffect.View = Matrix.Identity;
         _maskEffect.World = Matrix.Identity;
 
-        var full = new Rectangle(0, 0, width, height);
         _clipScale = (float)_device.Viewport.Width / width;
+        var full = region ?? new Rectangle(0, 0, _device.Viewport.Width, _device.Viewport.Height);
+        _region = region;
         var clipDepth = 0;
         var stencil = 0;
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = _inside[0];
-        _device.RasterizerState = _plain;
+        UnclippedState();
         _device.SamplerStates[0] = SamplerState.LinearClamp;
 
         foreach (ref readonly var command in list.Commands)
@@ -92,7 +113,7 @@ internal sealed class DrawListRenderer : IDisposable
                     break;
                 case DrawOp.ClipPop:
                     clipDepth = Math.Max(0, clipDepth - 1);
-                    if (clipDepth == 0) _device.RasterizerState = _plain;
+                    if (clipDepth == 0) UnclippedState();
                     else ApplyClip(_clips[Math.Min(clipDepth, _clips.Length) - 1], full);
                     break;
                 case DrawOp.StencilPush:
@@ -116,9 +137,24 @@ internal sealed class DrawListRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.None;
     }
 
-    void ApplyClip(Rectangle clip, Rectangle full)
+    /// <summary>No clip of the list's own: the whole target, or only the region being drawn again.</summary>
+    void UnclippedState()
     {
-        var inside = Rectangle.Intersect(clip, full);
+        if (_region is { } region)
+        {
+            _device.ScissorRectangle = region;
+            _device.RasterizerState = _scissor;
+        }
+        else
+        {
+            _device.RasterizerState = _plain;
+        }
+    }
+
+    /// <summary>A clip of the list (in its pixels) mapped to the target and kept inside <paramref name="bounds"/>.</summary>
+    void ApplyClip(Rectangle clip, Rectangle bounds)
+    {
+        var inside = clip;
         if (_clipScale != 1f)
         {
             // Round outwards, so a clip never hides a pixel its content covers.
@@ -126,7 +162,7 @@ internal sealed class DrawListRenderer : IDisposable
             var top = (int)MathF.Floor(inside.Top * _clipScale);
             inside = new Rectangle(left, top, (int)MathF.Ceiling(inside.Right * _clipScale) - left, (int)MathF.Ceiling(inside.Bottom * _clipScale) - top);
         }
-        _device.ScissorRectangle = inside;
+        _device.ScissorRectangle = Rectangle.Intersect(inside, bounds);
         _device.RasterizerState = _scissor;
     }
 

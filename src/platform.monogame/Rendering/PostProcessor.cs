@@ -74,8 +74,13 @@ internal sealed class PostProcessor : IDisposable
     /// (<paramref name="width"/> by <paramref name="height"/>), or at half of it when the look
     /// <see cref="TakesHalfSizeScene"/>.
     /// </summary>
-    public void Process(RenderTarget2D scene, int width, int height, in PostProcessLook look)
+    /// <param name="regions">
+    /// For a look with a bloom and no blur: the parts of the frame (its pixels, on a grid of 16) over which the
+    /// scene changed, grown by <see cref="BloomReach"/>; only the glow there is worked out again. Null for all of it.
+    /// </param>
+    public void Process(RenderTarget2D scene, int width, int height, in PostProcessLook look, Regions? regions = null)
     {
+        if (look.HasBlur) regions = null;
         EnsureSize(width, height);
         var sceneLevel = scene.Width < width ? 1 : 0;
         LastPassCount = 0;
@@ -135,23 +140,36 @@ internal sealed class PostProcessor : IDisposable
         {
             // A quarter-size copy straight from the scene (four bilinear taps 1.5 texels out cover a 4x4 block;
             // from a half-size scene, taps on texel centres cover its 2x2 block, the same 4x4 of the frame), less
-            // the threshold, then halved twice more: the glow is drawn stretched from there.
+            // the threshold, then halved twice more: the glow is drawn stretched from there. With a region, only
+            // the glow's pixels over it are worked out again; the rest is still the glow of the last frame.
             var quarter = Bloom(2)!;
-            Begin(quarter);
-            UseTapState();
-            TapDraws(scene, quarter, sceneLevel == 0 ? 1.5f : 0.5f, 1f);
-            _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp);
             var t = look.BloomThreshold;
-            _batch.Draw(_white, new Rectangle(0, 0, quarter.Width, quarter.Height), new Color(t, t, t, 0f));
-            _batch.End();
+            PrepareLevel(quarter, regions, 2);
+            for (var i = 0; i < Parts(regions); i++)
+            {
+                UseLevelPart(regions, i, 2);
+                TapDraws(scene, quarter, sceneLevel == 0 ? 1.5f : 0.5f, 1f);
+                _batch.Begin(SpriteSortMode.Deferred, SubtractFromTarget, SamplerState.PointClamp, DepthStencilState.None, _device.RasterizerState);
+                _batch.Draw(_white, new Rectangle(0, 0, quarter.Width, quarter.Height), new Color(t, t, t, 0f));
+                _batch.End();
+            }
             LastPassCount++;
-            Taps(quarter, Bloom(3), 1f);
+            PrepareLevel(Bloom(3)!, regions, 3);
+            for (var i = 0; i < Parts(regions); i++)
+            {
+                UseLevelPart(regions, i, 3);
+                TapDraws(quarter, Bloom(3)!, 1f, 1f);
+            }
+            LastPassCount++;
             // The last halving also scales the glow up (each tap's weight stays at most 1), so the stretched glow
             // is one full-screen draw instead of two.
             _bloomBaked = MathF.Min(BloomFactor(look), 4f);
-            Begin(Bloom(4)!);
-            UseTapState();
-            TapDraws(Bloom(3)!, Bloom(4)!, 1f, _bloomBaked);
+            PrepareLevel(Bloom(4)!, regions, 4);
+            for (var i = 0; i < Parts(regions); i++)
+            {
+                UseLevelPart(regions, i, 4);
+                TapDraws(Bloom(3)!, Bloom(4)!, 1f, _bloomBaked);
+            }
             LastPassCount++;
             _bloomResult = Bloom(4);
         }
@@ -178,19 +196,78 @@ internal sealed class PostProcessor : IDisposable
     /// <summary>
     /// Applies a look that needs no copy of the scene (no blur, exposure at most 1) over the game layer already in
     /// the current target: darkening, the bloom added, the vignette. Call <see cref="Process"/> on that layer first.
+    /// With a <paramref name="region"/> only its pixels are drawn.
     /// </summary>
-    public void ApplyOver(int width, int height, in PostProcessLook look)
+    public void ApplyOver(int width, int height, in PostProcessLook look, Rectangle? region = null)
     {
+        if (region is { IsEmpty: true }) return;
         var full = new Rectangle(0, 0, width, height);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var state = Clip(region);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, state);
         if (look.Exposure < 0.999f) _batch.Draw(_white, full, Color.Black * (1f - MathF.Max(0, look.Exposure)));
         if (look.Vignette > 0.001f && _vignette is not null) _batch.Draw(_vignette, full, Color.White * look.Vignette);
         _batch.End();
         if (_bloomResult is null) return;
-        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, state);
         DrawScaled(_bloomResult, full, GlowLeft(look));
         _batch.End();
     }
+
+    /// <summary>
+    /// How far, in pixels of the frame, a change of the game layer reaches through the bloom. A quarter-size texel
+    /// reads its 4x4 block and a pixel beyond; each of the two halvings reads two texels of the level before on
+    /// either side, and the stretch back blends the two nearest sixteenth-size texels: about 52 pixels in all.
+    /// </summary>
+    public const float BloomReach = 56f;
+
+    /// <summary>Copies a picture of the target's size into the current target as it is, inside the region only when one is given.</summary>
+    public void Copy(Texture2D source, Rectangle? region)
+    {
+        if (region is { IsEmpty: true }) return;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, Clip(region));
+        _batch.Draw(source, Vector2.Zero, Color.White);
+        _batch.End();
+    }
+
+    /// <summary>Sets the pixels of a region of the current target to a colour (a clear that stays inside the region).</summary>
+    public void Fill(Rectangle region, Color color)
+    {
+        if (region.IsEmpty) return;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_white, region, color);
+        _batch.End();
+    }
+
+    /// <summary>Applies the look over the game layer inside each of the regions (null: the whole target).</summary>
+    public void ApplyOver(int width, int height, in PostProcessLook look, Regions? regions)
+    {
+        if (regions is null) ApplyOver(width, height, look, (Rectangle?)null);
+        else for (var i = 0; i < regions.Count; i++) ApplyOver(width, height, look, regions[i]);
+    }
+
+    /// <summary>Copies a picture inside each of the regions (null: the whole target).</summary>
+    public void Copy(Texture2D source, Regions? regions)
+    {
+        if (regions is null) Copy(source, (Rectangle?)null);
+        else for (var i = 0; i < regions.Count; i++) Copy(source, regions[i]);
+    }
+
+    /// <summary>Draws the processed game layer inside each of the regions (null: the whole target).</summary>
+    public void Composite(RenderTarget2D scene, int width, int height, in PostProcessLook look, Regions? regions)
+    {
+        if (regions is null) Composite(scene, width, height, look, (Rectangle?)null);
+        else for (var i = 0; i < regions.Count; i++) Composite(scene, width, height, look, regions[i]);
+    }
+
+    /// <summary>The rasteriser state for drawing the whole target, or only a region of it (the scissor set to it).</summary>
+    RasterizerState Clip(Rectangle? region)
+    {
+        if (region is not { } r) return RasterizerState.CullNone;
+        _device.ScissorRectangle = r;
+        return ScissorOn;
+    }
+
+    static readonly RasterizerState ScissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     /// <summary>The glow is what lies above the threshold, scaled back up to full range and by the intensity.</summary>
     static float BloomFactor(in PostProcessLook look) => look.BloomIntensity / MathF.Max(0.05f, 1f - look.BloomThreshold);
@@ -200,13 +277,16 @@ internal sealed class PostProcessor : IDisposable
 
     /// <summary>
     /// Draws the processed game layer into the current target of the frame's size (cleared to black by the
-    /// caller); the scene is the one given to <see cref="Process"/>.
+    /// caller); the scene is the one given to <see cref="Process"/>. With a <paramref name="region"/> only its
+    /// pixels are drawn.
     /// </summary>
-    public void Composite(RenderTarget2D scene, int width, int height, in PostProcessLook look)
+    public void Composite(RenderTarget2D scene, int width, int height, in PostProcessLook look, Rectangle? region = null)
     {
+        if (region is { IsEmpty: true }) return;
         var full = new Rectangle(0, 0, width, height);
         var exposure = MathF.Max(0, look.Exposure);
-        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var state = Clip(region);
+        _batch.Begin(SpriteSortMode.Deferred, Add, SamplerState.LinearClamp, DepthStencilState.None, state);
         var sharpWeight = 1f - _blurWeight;
         if (sharpWeight > 0.001f) DrawScaled(scene, full, exposure * sharpWeight);
         if (_blurred is not null && _blurWeight > 0) DrawScaled(_blurred, full, exposure * _blurWeight * look.BlurBrightness);
@@ -214,7 +294,7 @@ internal sealed class PostProcessor : IDisposable
         _batch.End();
         if (look.Vignette > 0.001f && _vignette is not null)
         {
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, state);
             _batch.Draw(_vignette, full, Color.White * look.Vignette);
             _batch.End();
         }
@@ -251,6 +331,38 @@ internal sealed class PostProcessor : IDisposable
         _device.BlendState = Add;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = RasterizerState.CullNone;
+    }
+
+    /// <summary>A level of the bloom made ready for its taps: all of it cleared, or only its parts under the regions.</summary>
+    void PrepareLevel(RenderTarget2D target, Regions? regions, int level)
+    {
+        if (regions is null)
+        {
+            Begin(target);
+            return;
+        }
+        Begin(target, clear: false);
+        for (var i = 0; i < regions.Count; i++) Fill(LevelRegion(regions[i], level), Color.Transparent);
+    }
+
+    /// <summary>How many parts a pass draws: one for the whole target, else one a region.</summary>
+    static int Parts(Regions? regions) => regions?.Count ?? 1;
+
+    /// <summary>The tap state, clipped to the level's part under the i-th region (or not clipped at all).</summary>
+    void UseLevelPart(Regions? regions, int i, int level)
+    {
+        UseTapState();
+        if (regions is not null) _device.RasterizerState = Clip(LevelRegion(regions[i], level));
+    }
+
+    /// <summary>A region of the frame in the pixels of a level 2^level times smaller (the region lies on a grid of 16).</summary>
+    static Rectangle LevelRegion(Rectangle r, int level)
+    {
+        var left = r.Left >> level;
+        var top = r.Top >> level;
+        var right = (r.Right + (1 << level) - 1) >> level;
+        var bottom = (r.Bottom + (1 << level) - 1) >> level;
+        return new Rectangle(left, top, right - left, bottom - top);
     }
 
     /// <summary>

@@ -5,9 +5,10 @@ namespace Lantern.Backend.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's textures. Pixels are premultiplied by their alpha on upload, as the renderer's
-/// blending expects; a texture whose pixels changed (its version moved) is uploaded again. The cache does not keep
-/// the engine's textures alive: when one has been released and collected, its GPU copy is freed at the next
-/// upload (new textures come with scene changes, which is when old ones go).
+/// blending expects; a texture whose pixels changed (its version moved) is uploaded again. A texture decoded from
+/// a file gives up its decoded pixels once uploaded. The cache does not keep the engine's textures alive: the GPU
+/// copy of one the asset loader let go (a room that was left) is freed at the next frame, and that of one
+/// collected at the next upload.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -62,6 +63,7 @@ internal sealed class TextureCache : IDisposable
             {
                 entry.Texture = Upload(data, entry.Texture);
                 entry.Version = data.Version;
+                _contentChanged = true;
             }
             return entry.Texture;
         }
@@ -72,20 +74,54 @@ internal sealed class TextureCache : IDisposable
         return created.Texture;
     }
 
+    /// <summary>
+    /// True once since a texture already drawn got new pixels (it was uploaded again under the same draw commands),
+    /// so the compositor draws the whole frame rather than only what moved.
+    /// </summary>
+    public bool TakeContentChanged()
+    {
+        var changed = _contentChanged;
+        _contentChanged = false;
+        return changed;
+    }
+
+    bool _contentChanged;
+
     /// <summary>How many engine textures have a GPU copy.</summary>
     public int Count => _entries.Count;
 
     /// <summary>Frees the GPU copies of engine textures that no longer exist.</summary>
-    public void FreeCollected()
+    public void FreeCollected() => _ = Free(static owner => owner is null);
+
+    /// <summary>
+    /// Frees the GPU copies of textures the asset loader has let go since the last call (a room that was left),
+    /// and of those that no longer exist. Cheap when nothing was let go; the compositor calls it every frame.
+    /// </summary>
+    public void FreeUnloaded()
     {
+        var unloads = TextureData.Unloads;
+        if (unloads == _seenUnloads) return;
+        _seenUnloads = unloads;
+        _ = Free(static owner => owner is null || owner.Unloaded);
+    }
+
+    long _seenUnloads;
+
+    int Free(Func<TextureData?, bool> gone)
+    {
+        var freed = 0;
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
             var entry = _entries[i];
-            if (entry.Owner.TryGetTarget(out _)) continue;
+            var owner = entry.Owner.TryGetTarget(out var alive) ? alive : null;
+            if (!gone(owner)) continue;
             entry.Texture.Dispose();
+            if (owner is not null && ReferenceEquals(owner.BackendHandle, entry)) owner.BackendHandle = null;
             _entries[i] = _entries[^1];
             _entries.RemoveAt(_entries.Count - 1);
+            freed++;
         }
+        return freed;
     }
 
     Texture2D Upload(TextureData data, Texture2D? existing)
@@ -94,12 +130,28 @@ internal sealed class TextureCache : IDisposable
             ? existing
             : new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
         if (!ReferenceEquals(texture, existing)) existing?.Dispose();
-        var length = data.Pixels.Length;
-        if (_scratch.Length < length) _scratch = new byte[length];
-        Premultiply(data.Pixels, _scratch);
-        texture.SetData(_scratch, 0, length);
+        var pixels = data.Pixels;
+        var length = pixels.Length;
+        if (data.CanDecodeAgain && data.Version == 0)
+        {
+            // The decoded pixels are let go once uploaded (the picture can be decoded again), so they are
+            // premultiplied where they are; the alpha the hit tests keep is not changed by that.
+            Premultiply(pixels, pixels);
+            texture.SetData(pixels, 0, length);
+            data.ReleasePixels();
+        }
+        else
+        {
+            if (_scratch.Length < length) _scratch = new byte[length];
+            Premultiply(pixels, _scratch);
+            texture.SetData(_scratch, 0, length);
+            if (_scratch.Length > ScratchKept) _scratch = [];
+        }
         return texture;
     }
+
+    /// <summary>The largest premultiplying buffer kept between uploads (a 512x512 picture's).</summary>
+    const int ScratchKept = 512 * 512 * 4;
 
     internal static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
     {

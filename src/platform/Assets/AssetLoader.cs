@@ -208,7 +208,11 @@ internal sealed class AssetLoader(Runtime runtime)
         {
             _loaded.Remove(entry.Address);
             _byInstance.Remove(entry.Asset);
-            if (entry.Asset is Sprite sprite) _byInstance.Remove(sprite.Texture);
+            if (entry.Asset is Sprite sprite)
+            {
+                _byInstance.Remove(sprite.Texture);
+                sprite.Texture.MarkUnloaded();
+            }
         }
     }
 }

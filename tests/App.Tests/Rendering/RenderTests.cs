@@ -171,6 +171,9 @@ public sealed class RenderTests(OffscreenGame game)
             var idle = session.ComposedFrames - before;
 
             var mover = GameObject.Find("Simple")!.GetComponent<Image>()!;
+            // One move first: the first frame drawn only where something moved sets up its drawing once.
+            mover.RectTransform.AnchoredPosition = new Vector2(759, 800);
+            session.Step();
             before = session.ComposedFrames;
             var start = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 1; i <= 30; i++)

@@ -154,9 +154,12 @@ public sealed class ContentFixtureTests : IDisposable
         Assert.True(AssetLoading.Release(sprite));
         Assert.True(AssetLoading.IsLoaded("sprites/door.png"));
 
+        Assert.False(sprite.Texture.Unloaded);
         Assert.True(AssetLoading.Release(room));
         Assert.False(AssetLoading.IsLoaded("sprites/door.png"));
         Assert.False(AssetLoading.IsLoaded("RoomSettings"));
+        // The picture is marked let go, so the backend frees its GPU copy.
+        Assert.True(sprite.Texture.Unloaded);
     }
 
     [Fact]

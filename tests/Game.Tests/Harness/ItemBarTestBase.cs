@@ -34,27 +34,14 @@ public abstract class ItemBarTestBase : BootTestBase
 
     /// <summary>
     /// Boots, makes stage 0 the working slot and enters the porch, whose first visit's talk and Pip's greeting are
-    /// read to their end as a new player reads them; returns once input is back.
+    /// read to their end as a new player reads them; returns once input is back, with no toast kept so far.
     /// </summary>
     protected void StartOnThePorch()
     {
-        BootIntoMainScene("newcomer");
-        GameManager.OnStageChange.OnNext(0);
-        GameManager.EnterScene(0);
-        StepUntil(() => GameManager.CurrentSceneInfo?.ID == "c1_porch" && GameManager.eventLockCollection.Count == 0
-            && BlackScreenHandler.BlackScreenImage!.Color.A == 0f && InventoryController.Instance is not null);
-        TalkReader.ReadTalk(TapAndSettle, Until);
-        TalkReader.ReadBubble(TapAndSettle, Until);
-        TalkReader.ReadBubble(TapAndSettle, Until);
+        FirstGame.StartOnThePorch(this, static () => InventoryController.Instance is not null);
+        // The first visit's own toast (the chapter's missions opening) is not the test's.
+        Toasts.Clear();
     }
-
-    void TapAndSettle(string name)
-    {
-        TapOn(GameScreen.OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen"));
-        StepUntil(GameScreen.Settled, 900);
-    }
-
-    void Until(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
 
     /// <summary>
     /// Fixture items a to f and t (the test item); pairs: a from, b to (first); c from, d to; e from, b to (a second

@@ -22,11 +22,13 @@ namespace Lantern.Game.Tests.Playthrough;
 /// battery (the combination tutorial opens the torch's close-up and the battery lights it), and the pantry's dial
 /// lock turned as sketched gives the watering can. The lit torch lifts the backyard's dark; the can waters the baked
 /// bed by fast taps; the dig finds the tin soldier and the gate key; the shed key opens the woodshed, where a chop in
-/// the window splits the log on the oil can. The game is quit and started again on the same folder and continues
-/// where it was; the stair gate stays locked until the lamp, the chimes, the padlock (gate key) and the hinges (oil
-/// can) have all given their keys, then opens at once and leads up the stairs, through their talk, to the chapter's
-/// end, from where the player can go on exploring or back to the title. Talks are read as a player reads them, a tap
-/// to finish each page and one to go on; the hall's door talk comes on the first visit.
+/// the window splits the log on the oil can, and the carved owl on its shelf is the chapter's third curio (which
+/// brings the curator). The game is quit and started again on the same folder and continues where it was; the stair
+/// gate stays locked until the lamp, the chimes, the padlock (gate key) and the hinges (oil can) have all given their
+/// keys, then opens at once and leads up the stairs, through their talk, to the chapter's end, from where the player
+/// can go on exploring or back to the title, whose book shows the three curios. The chapter's missions open after the
+/// opening talk and are all done at the end; each achievement and curio shows its top toast. Talks are read as a
+/// player reads them, a tap to finish each page and one to go on; the hall's door talk comes on the first visit.
 /// </summary>
 public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content", copy: false)
 {
@@ -37,6 +39,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         PlayFromTheTitle();
         Assert.Equal("c1_porch", GameManager.CurrentSceneInfo!.ID);
         MeetNellAndPip();
+        SeeTheChaptersMissionsOpen();
 
         // The porch: the sign swings until tapped.
         var sign = OnScreen("sign")!.Transform;
@@ -70,6 +73,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         Assert.NotNull(OnScreen("lamp_lit"));
         Assert.NotNull(OnScreen("lamp_light"));
         SeeToast("toast.c1.hall.lamp.0");
+        SeeTheTopToast("ach_first_light");
         Tap("stair_gate");
         SeeToast("toast.c1.hall.gate_locked.1");
 
@@ -119,6 +123,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         WaterTheBakedBed();
         DigUpTheGateKey();
         ChopTheLogInTheWoodshed();
+        FindTheOwlInTheWoodshed();
         Tap("kitchen_exit");
         Tap("hall_exit");
         Assert.Equal("c1_hall", GameManager.CurrentSceneInfo!.ID);
@@ -145,6 +150,8 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         // A story scene: no input lock, only a short fade through black, then the end scene is up.
         StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
         Assert.True(CheckpointsManager.GetCheckpointByID("cp_ch1_done")!.IsComplete);
+        SeeTheTopToast("ach_home_again");
+        SeeTheChaptersMissionsDone();
 
         // Its two ways on: keep exploring leads back into the hall, and the stairs lead straight up again to the end
         // (their talk is told once), whose other button goes to the title.
@@ -155,6 +162,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         StepUntil(() => OnScreen("c1_end(Clone)") is not null && Settled(), maxFrames: 120);
         Tap("to_title");
         Assert.Equal("c1_home", GameManager.CurrentSceneInfo!.ID);
+        SeeTheBookFromTheTitle();
         Assert.Empty(LogCapture.Errors);
     }
 
@@ -276,6 +284,72 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
 
     void StepUntilHolds(Func<bool> condition, int maxFrames) => StepUntil(condition, maxFrames);
 
+
+    // Missions, achievements and curios, as chapter 1 gives them.
+
+    /// <summary>The porch's opening talk opens the chapter's three missions, and the missions shortcut's dot lights.</summary>
+    static void SeeTheChaptersMissionsOpen()
+    {
+        Assert.Equal(["ms_c1_inside", "ms_c1_light", "ms_c1_upstairs"], MissionController.GetNewMissionIDList(false));
+        Assert.True(LeftCornerScript.Instance!.PopUp!.ActiveSelf);
+    }
+
+    /// <summary>At the goal, after a relaunch on the way: every mission done, as the slot keeps them.</summary>
+    static void SeeTheChaptersMissionsDone()
+    {
+        Assert.Equal(["ms_c1_inside", "ms_c1_light", "ms_c1_upstairs"], MissionController.GetCompleteMissionIDList(false));
+        Assert.Empty(MissionController.GetNewMissionIDList(false));
+    }
+
+    /// <summary>The top toast comes with the achievement's icon and the unlocked text.</summary>
+    void SeeTheTopToast(string stateId)
+    {
+        var achievement = AchievementManager.AchievementList.Single(a => a.stateID == stateId);
+        StepUntil(() => OnScreen("AchievementPanel") is { } panel && panel.GetComponent<CanvasGroup>()!.Alpha > 0.5f
+            && panel.GetComponentInChildren<Image>(includeInactive: true) is not null
+            && OnScreen("AchievementPanel")!.Transform.Children.First().GameObject.GetComponent<Image>()!.Sprite == achievement.sp, maxFrames: 600);
+        Assert.Equal(Say("UI-a319421e"), OnScreen("AchievementPanel")!.GetComponentInChildren<Text>()!.Content);
+        Assert.True(achievement.IsUnlocked);
+    }
+
+    void SeeTheFoundToast(string curio)
+    {
+        var record = GameManager.CollectionDataCollection!.dataList.Single(c => c.ID == curio);
+        StepUntil(() => OnScreen("AchievementPanel") is { } panel && panel.Transform.Children.First().GameObject.GetComponent<Image>()!.Sprite == record.IconSprite
+            && panel.GetComponentInChildren<Text>()!.Content == Say("解锁收藏品"), maxFrames: 900);
+        Assert.Equal(1, record.UnlockState);
+    }
+
+    /// <summary>
+    /// The carved owl on the shelf under the open woodshed's window: a tap finds it and it is gone; the last of the
+    /// chapter's three curios brings the curator, and the owl's own toast comes once its icon is in, after it.
+    /// </summary>
+    void FindTheOwlInTheWoodshed()
+    {
+        Tap("owl");
+        Assert.Null(OnScreen("owl"));
+        SeeTheTopToast("ach_curator");
+        SeeTheFoundToast("cl03_owl");
+    }
+
+    /// <summary>Back on the title: its collection button opens the book with the chapter's three curios found, and its close button closes it.</summary>
+    void SeeTheBookFromTheTitle()
+    {
+        StepUntil(() => OnScreen("Intro") is not null && Settled());
+        Frame(30);
+        TapAt(new System.Numerics.Vector2(960, 540));
+        StepUntil(() => OnScreen("Collection") is { } button && button.GetComponent<Image>()!.Color.A > 0f && Settled(), maxFrames: 600);
+        Tap("Collection");
+        var book = OnScreen("CollectionPanel")!.GetComponent<CollectionPanelScript>()!;
+        Assert.True(book.IsShown);
+        Assert.Equal(" 75%", book.progressText!.Content);
+        Assert.Equal(["cl01_tin_soldier", "cl02_brooch", "cl03_owl"], book._cellList.Where(static c => c.GameObject.ActiveSelf).Select(static c => c.Record!.ID));
+        Assert.Equal([Say("curio.cl01_tin_soldier.title"), Say("curio.cl02_brooch.title"), Say("curio.cl03_owl.title")],
+            book._cellList.Select(static c => c.GameObject.GetComponentInChildren<Text>()!.Content));
+        Tap("BookClose");
+        Assert.Null(OnScreen("CollectionPanel"));
+    }
+
     /// <summary>
     /// The porch's front door with the item bar: locked with nothing in hand; the flowerpot gives the front key
     /// once; the bar opens, the key's slot (named after the key) focuses it, and the key on the door opens it.
@@ -318,8 +392,8 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         TapAt(TapPoint("portrait_3"), settle: false);
         SeeToast("toast.c1.hall.portraits_right.0");
         Assert.NotNull(OnScreen("brooch"));
+        SeeTheFoundToast("cl02_brooch");
         StepUntil(() => MainSceneController.CurrentFeature is null && Settled(), maxFrames: 600);
-        Assert.Equal(1, CollectionData("cl02_brooch").UnlockState);
         Tap("portraits");
         SeeToast("fx.fi_c1_portraits.done.0");
     }
@@ -540,8 +614,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
 
         System.Numerics.Vector2 Cell(int layer, int index) => ((RectTransform)field.layerCellData[layer][index].Transform).WorldRect.Center;
         TapAt(Cell(0, soldier));
-        SeeToast("解锁收藏品");
-        Assert.Equal(1, CollectionData("cl01_tin_soldier").UnlockState);
+        SeeTheFoundToast("cl01_tin_soldier");
         if (key != soldier) TapAt(Cell(0, key));
         PickUpAt(Cell(1, key), "it_c1_gate_key");
         StepUntil(() => MainSceneController.CurrentFeature is null && Settled(), maxFrames: 300);
@@ -594,6 +667,7 @@ public sealed partial class Chapter1PlaythroughTests() : BootTestBase("content",
         Assert.Null(OnScreen("backyard_dark"));
         Assert.NotNull(OnScreen("vegetable_bed_soft"));
         Assert.NotNull(OnScreen("woodshed_open"));
+        Assert.Null(OnScreen("owl"));
         Tap("dig_patch");
         Assert.Null(MainSceneController.CurrentFeature);
         Tap("kitchen_exit");

@@ -12,6 +12,7 @@ public sealed class Chapter1StringsTests
     [Theory]
     [InlineData("strings/ui.tsv")]
     [InlineData("strings/c1.tsv")]
+    [InlineData("strings/progress.tsv")]
     [InlineData("strings/talk.tsv")]
     public void Every_language_is_its_own_translation_and_fits_its_box(string address)
     {

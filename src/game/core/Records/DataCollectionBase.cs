@@ -2,7 +2,7 @@ using Lantern.Engine.Assets;
 
 namespace Lantern.Game.Core;
 
-/// <summary>A data asset holding a list of records.</summary>
+/// <summary>A data asset that is a list of records.</summary>
 public abstract class DataCollectionBase<T> : DataAsset
 {
     public List<T> dataList = [];

@@ -48,6 +48,13 @@ public static partial class SaveHandler
     /// <summary>The working slot's number; empty while no slot is loaded.</summary>
     public static int? CurrentTempSlotId => State.Value.CurrentTempSlotId;
 
+    /// <summary>
+    /// Changes whenever the working slot's values are replaced: another slot is loaded, the working slot is imported
+    /// or deleted. Code that keeps slot values in memory compares it with the one it read them under, so it reads
+    /// them again before it writes over the new slot's.
+    /// </summary>
+    public static int WorkingSlotGeneration => State.Value.workingSlotGeneration;
+
     /// <summary>The file layer the next <see cref="Initialize"/> opens the store on (a test seam).</summary>
     internal static IFileLayer StoreFiles
     {
@@ -91,6 +98,7 @@ public static partial class SaveHandler
         var table = store.Load(SlotEntryName(SlotId), new Dictionary<int, Dictionary<string, string>>());
         state.CurrentTempSlotId = replaceID ? SlotId : 0;
         state.tempDataDic = table;
+        state.workingSlotGeneration++;
         // A copy-load holds data that slot 0's own entry does not have yet.
         state.tempDataDirty = !replaceID && SlotId != 0;
 
@@ -131,6 +139,7 @@ public static partial class SaveHandler
             state.CurrentTempSlotId = null;
             state.tempDataDic = [];
             state.tempDataDirty = false;
+            state.workingSlotGeneration++;
         }
         if (!state.existTempDataSlotSet.Contains(slotID)) return;
 

@@ -22,6 +22,9 @@ sealed class SaveHandlerState
     /// <summary>The working slot's table: group id to key to JSON text.</summary>
     public Dictionary<int, Dictionary<string, string>> tempDataDic = [];
 
+    /// <summary>Counts the times <see cref="tempDataDic"/> was replaced by another slot's table (or emptied).</summary>
+    public int workingSlotGeneration;
+
     /// <summary>Slots loaded at least once, in the order they were first loaded (mirrors "save_slots").</summary>
     public List<int> existTempDataSlotSet = [];
 

@@ -1,15 +1,8 @@
 using Lantern.Engine.Core;
 using Lantern.Engine.Reactive;
+using Lantern.Game.Player;
 
 namespace Lantern.Game.Frontend;
-
-/// <summary>The pages of the tabbed panel.</summary>
-public enum SubPanelType
-{
-    mission = 0,
-    achievement = 1,
-    setting = 2,
-}
 
 /// <summary>
 /// The tabbed panel of missions, achievements and settings. Only the request that opens it on a page is here so

@@ -5,10 +5,11 @@ namespace Lantern.Game.Player;
 
 /// <summary>
 /// The top-left HUD: the character's head, which turns into a back or a reset button. Only what the close-up
-/// stack and the item bar call is here so far: the current mode (<see cref="defaultState"/>), which the stack switches between head
-/// and reset mode and whose click action it points at the frontmost close-up's reset. The HUD's own work (its
-/// buttons, animations, badge and hint offers) fills this class in; until then a mode change is kept and shows
-/// nothing.
+/// stack, the item bar, the missions and the achievements call is here so far: the current mode
+/// (<see cref="defaultState"/>), which the stack switches between head and reset mode and whose click action it
+/// points at the frontmost close-up's reset; the mission badge (<see cref="PopUp"/>), shown in head mode only; and
+/// the way to the tabbed panel's pages. The HUD's own work (its buttons, animations and hint offers) fills this
+/// class in; until then a mode change shows nothing but the badge, and the badge comes and goes without animation.
 /// </summary>
 public class LeftCornerScript : ComponentWithID, IHudCorner
 {
@@ -16,6 +17,9 @@ public class LeftCornerScript : ComponentWithID, IHudCorner
 
     /// <summary>The current mode; the authored one is the mode the HUD starts in.</summary>
     public LeftCornerState defaultState = new();
+
+    /// <summary>The mission badge: shown after a mission change and while unseen missions wait, in head mode only.</summary>
+    public GameObject? PopUp;
 
     /// <summary>The HUD of the current scene, while one exists.</summary>
     public static LeftCornerScript? Instance => Statics.Value.Instance;
@@ -36,10 +40,16 @@ public class LeftCornerScript : ComponentWithID, IHudCorner
         set => defaultState.clickAct = value;
     }
 
+    /// <summary>In head mode: neither the back nor the reset button.</summary>
+    bool InHeadMode => !defaultState.showBackButton && !defaultState.showResetButton;
+
     protected override void Awake()
     {
         Statics.Value.Instance = this;
         Seam<IHudCorner>.Register(this);
+        PopUp?.SetActive(false);
+        // The new missions as the working slot holds them, read before anything changes them in this scene.
+        if (MissionController.GetNewMissionIDList(true).Count > 0) ShowPopUpMethod();
     }
 
     protected override void OnDestroy()
@@ -49,12 +59,32 @@ public class LeftCornerScript : ComponentWithID, IHudCorner
         Seam<IHudCorner>.Drop(this);
     }
 
-    /// <summary>Makes the given mode object the current mode.</summary>
+    /// <summary>
+    /// Makes the given mode object the current mode. Leaving head mode hides the mission badge; coming back to it
+    /// shows the badge again while unseen missions wait.
+    /// </summary>
     public void ChangeHotButtonState(LeftCornerState leftCornerState)
     {
         ArgumentNullException.ThrowIfNull(leftCornerState);
         defaultState = leftCornerState;
+        if (!InHeadMode) ClosePopUpMethod();
+        else if (MissionController.GetNewMissionIDList(false).Count > 0) ShowPopUpMethod();
     }
+
+    /// <summary>Shows the mission badge, in head mode only.</summary>
+    public void ShowPopUpMethod()
+    {
+        if (InHeadMode) PopUp?.SetActive(true);
+    }
+
+    /// <summary>Hides the mission badge.</summary>
+    public void ClosePopUpMethod() => PopUp?.SetActive(false);
+
+    /// <summary>
+    /// Opens the tabbed panel on a page (an achievement toast's tap opens the achievement page). The head's
+    /// animation and the back mode around it are the HUD's own work, still to come.
+    /// </summary>
+    public void ShowPanelDirt(SubPanelType subPanelType) => Seam<ITabbedPanel>.Current?.ShowPanelWithSub(subPanelType);
 
     /// <summary>Enables (true) or greys (false) the reset button of the current mode.</summary>
     public void ChangeResetButton(bool canReset) => defaultState.enableResetButton = canReset;

@@ -5,13 +5,14 @@ using Lantern.Engine.UI;
 using Color = Lantern.Engine.Mathematics.Color;
 using UIText = Lantern.Engine.UI.Text;
 
-namespace Lantern.App;
+namespace Lantern.App.Bench;
 
 /// <summary>
 /// Brings a room of the game up to the load of the frame budget's typical room, so the bench compares like with
 /// like: 40 alpha sprites (chapter one's item pictures) drifting over the room art, 30 UI images (item slots) and
 /// 20 lines of text in the room's UI layer. The drift keeps every frame changing, as a room with its animations
 /// running does. The chapter's first rooms hold fewer things than that yet; the load is the budget's, not theirs.
+/// Dressing a room twice doubles the load (the bench's sweep); the returned objects take it away again.
 /// </summary>
 internal static class BenchRoom
 {
@@ -21,9 +22,14 @@ internal static class BenchRoom
 
     static readonly string[] Items = ["battery", "can", "front_key", "gate_key", "oilcan", "shed_key", "torch", "torch_lit"];
 
-    /// <summary>Adds the load: the sprites under the room's content root, the images and texts under the UI layer.</summary>
-    public static void Dress(GameObject room, GameObject ui)
+    /// <summary>
+    /// Adds the load: the sprites under the room's content root, the images and texts under the UI layer. The
+    /// <paramref name="copy"/>-th dressing of the same room is shifted a little, so that a doubled load draws every
+    /// picture twice rather than one over the other.
+    /// </summary>
+    public static GameObject[] Dress(GameObject room, GameObject ui, int copy = 0)
     {
+        var shift = new Vector2(23, 17) * copy;
         var pictures = new Sprite[Items.Length];
         var slots = new Sprite[Items.Length];
         for (var i = 0; i < Items.Length; i++)
@@ -39,7 +45,7 @@ internal static class BenchRoom
         drift.Homes = new Vector2[Sprites];
         for (var i = 0; i < Sprites; i++)
         {
-            var home = new Vector2(160 + i % 8 * 200, 180 + i / 8 * 170);
+            var home = new Vector2(160 + i % 8 * 200, 180 + i / 8 * 170) + shift;
             var image = Image(drifting, pictures[i % pictures.Length], home, new Vector2(160, 160));
             drift.Items[i] = image.RectTransform;
             drift.Homes[i] = home;
@@ -48,20 +54,21 @@ internal static class BenchRoom
         var bar = new GameObject("Bench item slots", rectTransform: true);
         Fill(bar, ui);
         for (var i = 0; i < Images; i++)
-            Image(bar, slots[i % slots.Length], new Vector2(1740 + i % 2 * 90, 40 + i / 2 * 68), new Vector2(84, 64));
+            Image(bar, slots[i % slots.Length], new Vector2(1740 + i % 2 * 90 - copy * 180, 40 + i / 2 * 68), new Vector2(84, 64));
 
         var notes = new GameObject("Bench notes", rectTransform: true);
         Fill(notes, ui);
         for (var i = 0; i < TextLines; i++)
         {
             var go = new GameObject($"Line {i + 1}", rectTransform: true);
-            Place(notes, go, new Vector2(140, 60 + i * 46), new Vector2(1200, 44));
+            Place(notes, go, new Vector2(140, 60 + i * 46) + shift, new Vector2(1200, 44));
             var text = go.AddComponent<UIText>();
             text.Content = $"Note {i + 1}: the storm put out every lamp on Lantern Hill; Grandpa's machines stand still.";
             text.FontSize = 30;
             text.Color = new Color(0.98f, 0.96f, 0.92f);
             text.RaycastTarget = false;
         }
+        return [drifting, bar, notes];
     }
 
     static void Fill(GameObject go, GameObject parent)

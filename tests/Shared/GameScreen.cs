@@ -20,9 +20,13 @@ static class GameScreen
     /// Where a tap on the object lands: the centre of its screen rectangle. Throws unless the object is on screen and
     /// is (or holds) the frontmost thing under that point, as it is for a player who taps what they see.
     /// </summary>
-    public static Vector2 TapPoint(string name)
+    public static Vector2 TapPoint(string name) =>
+        TapPoint(OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen"));
+
+    /// <summary>Where a tap on the object lands, as <see cref="TapPoint(string)"/> (for objects whose names repeat).</summary>
+    public static Vector2 TapPoint(GameObject target)
     {
-        var target = OnScreen(name) ?? throw new InvalidOperationException($"\"{name}\" is not on screen");
+        var name = target.Name;
         var centre = ((RectTransform)target.Transform).WorldRect.Center;
         var hits = new List<PointerHit>();
         foreach (var raycaster in PointerRaycasters.All) raycaster.Raycast(centre, hits);

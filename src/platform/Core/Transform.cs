@@ -221,7 +221,10 @@ public class Transform : Component
         }
     }
 
-    /// <summary>The local rotation as euler angles; only z is used, read back in [0, 360).</summary>
+    /// <summary>
+    /// The local rotation as euler angles; only z is used, read back by the engine's angle rule
+    /// (<see cref="MathUtil.NormalizeAngle"/>: in [0, 360), within a thousandth of a whole degree snapped to it).
+    /// </summary>
     public Vector3 LocalEulerAngles
     {
         get => new(0, 0, MathUtil.NormalizeAngle(_localAngle));
@@ -245,7 +248,7 @@ public class Transform : Component
         set => LocalAngle = MathUtil.AngleZ(value);
     }
 
-    /// <summary>The world z angle in degrees, in [0, 360).</summary>
+    /// <summary>The world z angle in degrees, read back by the engine's angle rule (see <see cref="LocalEulerAngles"/>).</summary>
     public float EulerAngleZ
     {
         get

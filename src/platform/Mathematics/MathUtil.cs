@@ -15,11 +15,22 @@ public static class MathUtil
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1E-06f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
-    /// <summary>An angle in degrees brought into [0, 360).</summary>
+    /// <summary>How close to a whole degree an angle read back is taken to be that whole degree.</summary>
+    public const float AngleSnap = 0.001f;
+
+    /// <summary>
+    /// An angle in degrees as it is read back: brought into [0, 360), and a value within <see cref="AngleSnap"/> of
+    /// a whole degree becomes that degree. Turns that add floats (a tween's end after many relative steps, a child's
+    /// angle composed with its parents') leave drift such as 359.99997 or 90.00002, which would miss a target of 0
+    /// or 90 by a hair; what a puzzle compares is the angle the player sees. Nothing else is rounded: 359.5 stays
+    /// 359.5.
+    /// </summary>
     public static float NormalizeAngle(float degrees)
     {
         var a = degrees % 360f;
         if (a < 0) a += 360f;
+        var whole = MathF.Round(a);
+        if (MathF.Abs(a - whole) <= AngleSnap) a = whole;
         return a >= 360f ? 0f : a;
     }
 

@@ -76,7 +76,9 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         // The torch's close-up, opened by the combination tutorial once the battery joins it.
         play.Tap("kitchen_exit");
         play.Tap("spice_rack");
-        play.PickUp("spice_drawer");
+        var rack = OnScreen("fi_c1_spices(Clone)")!.Transform;
+        foreach (var slot in new[] { "jar_leaf", "jar_bean", "jar_drop" }) play.TapAt(TapPoint(rack.Find(slot)!.GameObject));
+        play.PickUpAt(TapPoint(rack.Find("jar_star")!.GameObject));
         play.Tap("CombineTutorial");
         play.UntilSettled(() => OnScreen("CombineTutorial") is null && ToastText is null);
         shots.Add(("c1-item-close-up", play.Shot()));
@@ -96,6 +98,10 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         play.UntilSettled(() => OnScreen("AchievementPanel") is null);
         shots.Add(("c1-hall-lit", play.Shot()));
 
+        // The padlock's and the hinges' keys are the backyard's work (the playthrough's); here the gate only opens.
+        var gate = CheckpointsManager.GetCheckpointByID("cp_c1_gate")!;
+        gate.Check(2);
+        gate.Check(3);
         play.TapAt(TapPoint("stair_gate"), settle: false);
         play.Frames(30);
         shots.Add(("c1-toast-over-blur", play.Shot()));
@@ -112,8 +118,8 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
 
     /// <summary>
     /// The achievement toast and the collection book: First Light at the top of the hall as the lamp comes on, then
-    /// the brooch found and the book opened by its message (as the HUD's shortcut opens it) with one curio found and
-    /// two missing, and the found curio's detail view.
+    /// the brooch found (the portraits hung in the sampler's order) and the book opened by its message (as the HUD's
+    /// shortcut opens it) with one curio found and two missing, and the found curio's detail view.
     /// </summary>
     [Fact]
     public void Achievement_toast_collection_book_and_curio_detail_match_their_references() => AssertShotsMatch((session, play, shots) =>
@@ -137,8 +143,13 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
         shots.Add(("c1-achievement-toast", play.Shot()));
         play.UntilSettled(() => OnScreen("AchievementPanel") is null && ToastText is null);
 
-        // The brooch's own toast comes once its icon is in, and goes again before the book opens.
-        play.Tap("curio_brooch_standin");
+        // The portraits in order give the brooch; its own toast comes once its icon is in, and goes again before the
+        // book opens.
+        play.Tap("portraits");
+        play.ReadTalk();
+        play.UntilSettled(() => OnScreen("fi_c1_portraits(Clone)") is not null);
+        foreach (var portrait in new[] { "portrait_0", "portrait_2", "portrait_1" }) play.Tap(portrait);
+        play.TapAt(TapPoint("portrait_3"), settle: false);
         play.UntilSettled(() => OnScreen("AchievementPanel") is not null);
         play.UntilSettled(() => OnScreen("AchievementPanel") is null && ToastText is null);
         MessageBus.Default.Publish(new CollectionPanelScript.OpenMessage());
@@ -156,14 +167,10 @@ public sealed class Chapter1ScreenshotTests(OffscreenGame game) : IDisposable
     {
         _folders.Use();
 
-        var (shots, errors) = game.Session(runtime =>
+        var (shots, errors) = game.Session(GameContent.BootInEnglish, session =>
         {
-            Assets.Configure(Engine.Hosting.HeadlessHost.RepositoryFolder("content"));
-            Assets.RegisterTypes(typeof(GameManager).Assembly);
-            DeviceLanguage.CultureName = "en-GB";
-            EngineScenes.Boot(runtime);
-        }, session =>
-        {
+            // The hall's moth flies by chance: a seeded source puts it in the same place in every picture.
+            Game.Puzzles.Kit.PuzzleRandom.Use(new Random(1));
             var shots = new List<(string Name, RenderedFrame Frame)>();
             playThrough(session, new SessionPlayer(session, FramesBeforeShot), shots);
             return (shots, session.Log.Errors.ToList());

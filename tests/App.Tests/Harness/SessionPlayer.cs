@@ -37,9 +37,12 @@ public sealed class SessionPlayer(RenderSession session, int framesBeforeShot)
     }
 
     /// <summary>A tap that gives an item, then a tap on its picture message once that takes taps.</summary>
-    public void PickUp(string name)
+    public void PickUp(string name) => PickUpAt(TapPoint(name));
+
+    /// <summary>A tap at the point that gives an item, then a tap on its picture message once that takes taps.</summary>
+    public void PickUpAt(Vector2 point)
     {
-        TapAt(TapPoint(name), settle: false);
+        TapAt(point, settle: false);
         for (var i = 0; i < 600 && OnScreen("PicturePopUp") is null; i++) Frames(1);
         Frames(60);
         Tap("PicturePopUp");

@@ -11,16 +11,19 @@ using Lantern.Tests.Shared;
 namespace Lantern.Game.Tests.Harness;
 
 /// <summary>
-/// The headless host on the scripting fixtures (<c>Scripting/Fixtures</c>), with a save store in a folder of the
-/// test's own and slot 0 loaded. <see cref="Enter"/> builds a room as the main-scene root does;
-/// <see cref="Relaunch"/> starts the engine afresh on the same save folder, as quitting and starting the game would.
+/// The headless host on the scripting fixtures (<c>Scripting/Fixtures</c>, or another fixture folder a derived base
+/// names), with a save store in a folder of the test's own and slot 0 loaded. <see cref="Enter"/> builds a room as
+/// the main-scene root does; <see cref="Relaunch"/> starts the engine afresh on the same save folder, as quitting and
+/// starting the game would.
 /// </summary>
 public abstract class ScriptingTestBase : IDisposable
 {
     readonly FreshGameFolders _folders = new();
+    readonly string _fixtures;
 
-    protected ScriptingTestBase()
+    protected ScriptingTestBase(string fixtures = "tests/Game.Tests/Scripting/Fixtures")
     {
+        _fixtures = fixtures;
         _folders.Use();
         Host = Launch();
     }
@@ -37,7 +40,7 @@ public abstract class ScriptingTestBase : IDisposable
     }
 
     /// <summary>Instantiates a fixture template and re-applies its saved look, as the main-scene root does.</summary>
-    protected GameObject Enter(string address)
+    protected virtual GameObject Enter(string address)
     {
         var room = Host.Instantiate(address);
         room.GetComponent<ActiveRecorderGOList>()?.CheckListAction();
@@ -69,12 +72,17 @@ public abstract class ScriptingTestBase : IDisposable
         return frames;
     }
 
-    static HeadlessHost Launch()
+    /// <summary>Called once the engine of each launch is up, its save store open (a derived base's set-up).</summary>
+    protected virtual void OnLaunched()
     {
-        var host = new HeadlessHost(HeadlessHost.RepositoryFolder("tests/Game.Tests/Scripting/Fixtures"),
-            typeof(NodeController).Assembly, typeof(ScriptingTestBase).Assembly);
+    }
+
+    HeadlessHost Launch()
+    {
+        var host = new HeadlessHost(HeadlessHost.RepositoryFolder(_fixtures), typeof(NodeController).Assembly, typeof(ScriptingTestBase).Assembly);
         SaveHandler.Initialize();
         SaveHandler.LoadTempData(0);
+        OnLaunched();
         return host;
     }
 

@@ -63,12 +63,15 @@ public sealed partial class Chapter1PlaythroughTests
         foreach (var rod in new[] { "rod_2", "rod_0", "rod_3" }) Tap(rod);
         PickUp("rod_1", "it_c1_torch");
 
-        // The kitchen: the spice rack and its drawer; the combination, after the tutorial's close-up is put away.
+        // The kitchen: the spice rack and the first jar on a wrong label (the marker lands on it and nudges it), the
+        // jars swapped into place by hand; the combination, after the tutorial's close-up is put away.
         Tap("kitchen_exit");
         HintLeadsTo("spice_rack", cost: 1);
         Tap("spice_rack");
-        HintLeadsTo("spice_drawer", cost: 1);
-        PickUp("spice_drawer", "it_c1_battery");
+        var rack = OnScreen("fi_c1_spices(Clone)")!.Transform;
+        HintLeadsTo(rack.Find("jar_leaf")!, cost: 1);
+        Assert.Equal("jar_bean", rack.Find("jar_leaf")!.GetChild(0).GameObject.Name);
+        SwapTheSpiceJarsIntoPlace();
         Tap("CombineTutorial");
         StepUntil(() => OnScreen("CombineTutorial") is null, maxFrames: 30);
         Tap("ItemCloseUpButton");
@@ -103,11 +106,58 @@ public sealed partial class Chapter1PlaythroughTests
         Assert.Empty(LogCapture.Errors);
     }
 
+    [Fact]
+    public void Inside_a_puzzle_the_hint_lands_on_the_piece_of_the_next_move_and_makes_that_move()
+    {
+        Boot();
+        PlayFromTheTitle();
+        EnterTheHall();
+        Tap("lamp_switch");
+        PlayerDataManager.ChangeTipCount(10);
+
+        // The portraits: the marker lands where the first portrait out of order hangs, and the hint swaps it with
+        // the one hanging in its place (saved); the second hint hangs the last two right and the brooch drops out.
+        Tap("portraits");
+        ReadTheTalk("talks/c1/tk_c1_hall_03.talk.json");
+        StepUntil(() => OnScreen("fi_c1_portraits(Clone)") is not null && Settled(), maxFrames: 120);
+        HintLeadsTo("portrait_2", cost: 1);
+        Assert.Equal(["p0", "p3", "p2", "p1"], SaveHandler.GetTempData<List<string>?>("pz_c1_portraits", null));
+        HintLeadsTo("portrait_3", cost: 1);
+        StepUntil(() => MainSceneController.CurrentFeature is null && Settled(), maxFrames: 600);
+        Assert.Equal(1, CollectionData("cl02_brooch").UnlockState);
+
+        // The oven: each hint lands on the first wrong dial and turns it to the card's mark; the second opens the door.
+        Tap("kitchen_exit");
+        DragTheBowlOffTheRecipeCard();
+        Tap("oven");
+        HintLeadsTo("oven_dial_left", cost: 1);
+        Assert.Equal(300f, OnScreen("oven_dial_left")!.Transform.LocalEulerAngles.Z);
+        HintLeadsTo("oven_dial_right", cost: 1);
+        PutAwayThePictureOf("it_c1_shed_key");
+        StepUntil(() => MainSceneController.CurrentFeature is null && Settled(), maxFrames: 300);
+        Assert.Equal(["it_c1_shed_key"], HeldItems());
+
+        // The pantry's lock: the same, one dial a hint, turned as the sketch shows.
+        Tap("pantry");
+        HintLeadsTo("pantry_dial_0", cost: 1);
+        Frame(35);
+        Assert.Equal(270f, OnScreen("pantry_dial_0")!.Transform.LocalEulerAngles.Z);
+        HintLeadsTo("pantry_dial_1", cost: 1);
+        PutAwayThePictureOf("it_c1_can");
+        StepUntil(() => MainSceneController.CurrentFeature is null && Settled(), maxFrames: 300);
+        Assert.Equal(["it_c1_shed_key", "it_c1_can"], HeldItems());
+        Assert.NotNull(OnScreen("pantry_open"));
+        Assert.Equal(7, PlayerDataManager.GetTipCount());
+        Assert.Empty(LogCapture.Errors);
+    }
+
     /// <summary>
     /// A tap on the hint button (and on the free-hint dialog's button for a free step): the marker lands on the
     /// place, the wallet falls by the cost, and the button comes back a second later.
     /// </summary>
-    void HintLeadsTo(string place, int cost, bool free = false)
+    void HintLeadsTo(string place, int cost, bool free = false) => HintLeadsTo(OnScreen(place)!.Transform, cost, free);
+
+    void HintLeadsTo(Lantern.Engine.Core.Transform place, int cost, bool free = false)
     {
         var before = PlayerDataManager.GetTipCount();
         Tap("HintButton");
@@ -118,10 +168,10 @@ public sealed partial class Chapter1PlaythroughTests
         }
         StepUntil(() => !GameStateManager.isShowingTip, maxFrames: 240);
         var marker = TipController.Instance!.tipObject.rootTransform!;
-        var target = ((RectTransform)OnScreen(place)!.Transform).WorldRect;
+        var target = ((RectTransform)place).WorldRect;
         Assert.True(marker.GameObject.ActiveSelf);
         // On the place (an exit bobs, so the marker may land a little off its centre).
-        Assert.True(target.Contains(new Vector2(marker.Position.X, marker.Position.Y)), $"the hint landed at {marker.Position}, not on {place} at {target}");
+        Assert.True(target.Contains(new Vector2(marker.Position.X, marker.Position.Y)), $"the hint landed at {marker.Position}, not on {place.GameObject.Name} at {target}");
         Assert.Equal(before - cost, PlayerDataManager.GetTipCount());
         StepUntil(() => TipController.Instance!.canClick, maxFrames: 90);
         Assert.False(marker.GameObject.ActiveSelf);

@@ -17,6 +17,9 @@ static class PlayerView
 
     public static void Release(Vector2 point) => Runtime.Current.Input.QueuePointer(new PointerEvent(0, PointerPhase.Up, point));
 
+    /// <summary>Queues a move of the pressed pointer to the point, as the backend does while a finger drags.</summary>
+    public static void MoveTo(Vector2 point) => Runtime.Current.Input.QueuePointer(new PointerEvent(0, PointerPhase.Move, point));
+
     /// <summary>A text of the string table in the current language.</summary>
     public static string Say(string id) => GameManager.GetMlsString(id);
 }

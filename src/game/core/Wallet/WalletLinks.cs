@@ -6,7 +6,8 @@ namespace Lantern.Game.Core;
 /// Where the wallet sends the player when a spend fails. The parts it reaches live in higher layers and register
 /// here: the HUD (<c>LeftCornerScript</c>) and the hint controller (<c>TipController</c>) while they exist, and the
 /// store panel's request (publishing <c>StorePanelScript.OpenMessage</c> on the bus), which is used when there is
-/// no HUD.
+/// no HUD. The mini-games send a player out of plays to the tool exchange the same way (<see cref="ToolExchange"/>,
+/// the exchange panel's request, registered by the front end).
 /// </summary>
 public static class WalletLinks
 {
@@ -33,8 +34,16 @@ public static class WalletLinks
         set => State.Value.StorePanel = value;
     }
 
+    /// <summary>Asks the tool exchange to open, by its bus message.</summary>
+    public static IToolExchange? ToolExchange
+    {
+        get => State.Value.ToolExchange;
+        set => State.Value.ToolExchange = value;
+    }
+
     sealed class Links
     {
+        public IToolExchange? ToolExchange;
         public IStoreEntrance? Hud;
         public ITipClickState? TipController;
         public IStoreEntrance? StorePanel;

@@ -3,11 +3,14 @@ using Lantern.Tools.ContentValidator;
 
 namespace Lantern.Game.Tests.Player.Collections;
 
-/// <summary>The content validator's check of the curios' places, on a fixture room with two faults and a fine spot.</summary>
+/// <summary>
+/// The content validator's check of the curios' places, on a fixture room with two faults, a fine spot and a node a
+/// puzzle runs to give a curio (no spot, so no recorder needed).
+/// </summary>
 public sealed class CuriosContentCheckTests
 {
     [Fact]
-    public void The_content_validator_refuses_a_curio_no_collection_holds_and_a_spot_without_a_recorder()
+    public void The_content_validator_refuses_a_curio_no_collection_holds_and_a_tapped_spot_without_a_recorder()
     {
         var output = new StringWriter();
 

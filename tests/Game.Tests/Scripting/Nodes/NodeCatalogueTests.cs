@@ -1,4 +1,7 @@
 using Lantern.Game.Player;
+using Lantern.Game.Puzzles.Kitchen;
+using Lantern.Game.Puzzles.Watering;
+using Lantern.Game.Puzzles.WoodChop;
 using Lantern.Game.Scripting;
 
 namespace Lantern.Game.Tests.Scripting.Nodes;
@@ -54,8 +57,15 @@ public sealed class NodeCatalogueTests
         new("Check", "密码相关/图片检测", typeof(SpriteCheck), false),
         new("Check", "密码相关/文字检测", typeof(TextCheck), false),
         new("Action", "密码相关/清空文字", typeof(ClearTextAction), false),
+        new("Check", "小游戏/劈柴/劈", typeof(rengshitou), false),
+        new("Action", "小游戏/劈柴/小球控制", typeof(ballControll), false),
+        new("Action", "小游戏/劈柴/随机临时激活物体", typeof(random), false),
         new("Action", "小游戏/动画/scale", typeof(doScaleAction), false),
         new("Action", "小游戏/动画/移动", typeof(moveAction), false),
+        new("Check", "小游戏/厨房/交换位置检测", typeof(ChangePosCheck), false),
+        new("Action", "小游戏/厨房/旋转", typeof(RotateAction), false),
+        new("Check", "小游戏/厨房/旋转检测", typeof(RotateCheck), false),
+        new("Action", "小游戏/厨房/旋转至", typeof(rotateToZero), false),
         new("Action", "挂载事件并触发", typeof(BoundEventAction), false),
         new("Check", "排除条件检测", typeof(ExcludeConditionCheck), false),
         new("Action", "数据相关/清除所有数据", typeof(ClearAllSQLData), false),
@@ -66,6 +76,9 @@ public sealed class NodeCatalogueTests
         new("Check", "点击顺序/物体点击顺序检测", typeof(ClickOrderCheck), false),
         new("Action", "物体操作/临时隐藏物体", typeof(TempDisableAction), false),
         new("Action", "物体操作/激活场景物体", typeof(openSceneObjectAction), false),
+        new("Check", "解密/浇水/检测", typeof(Check_Secrit), false),
+        new("Action", "解密/浇水/浇水点击", typeof(Garden_Secrit), false),
+        new("Check", "解谜/后院/浇水", typeof(CHeck_Secret), false),
         new("Action", "返回首页", typeof(returnToHome), false),
         new("Action", "道具相关/关闭道具特写", typeof(CloseItemFeatureAction), false),
         new("Action", "道具相关/删除选中道具", typeof(DeleteFocusItemAction), false),

@@ -7,8 +7,10 @@ namespace Lantern.Game.Player;
 
 /// <summary>
 /// Content check of the curios' places, for mistakes that only show in play: a <see cref="GetCollectionAction"/>
-/// whose id the setting's collection does not hold finds nothing, and one on an object without an
-/// <see cref="ActivationRecorder"/> leaves its curio lying there after it was found.
+/// whose id the setting's collection does not hold finds nothing, and one on a spot the player taps (its node has a
+/// click event) without an <see cref="ActivationRecorder"/> leaves its curio lying there after it was found. A node
+/// that a puzzle runs when it gives a curio (the dig's find, the portraits' solve) shows no curio of its own to hide,
+/// so it needs no recorder.
 /// </summary>
 public sealed class CuriosCheck : IContentCheck
 {
@@ -26,7 +28,8 @@ public sealed class CuriosCheck : IContentCheck
                 {
                     var where = find.GameObject.Path + " > GetCollectionAction";
                     if (!ids.Contains(find.id)) context.Report(asset, where + ".id", $"no collection holds a curio \"{find.id}\"");
-                    if (find.GameObject.GetComponent<ActivationRecorder>() is null)
+                    if (find.GameObject.GetComponent<NodeController>() is { NodeHasClickEvent: true }
+                        && find.GameObject.GetComponent<ActivationRecorder>() is null)
                         context.Report(asset, where, "its object has no ActivationRecorder: the curio would stay where it was found");
                 }
             }
